@@ -1,0 +1,197 @@
+using Velkorith.Engine.Audio;
+using Velkorith.Engine.Input;
+using Velkorith.Engine.Scenes;
+using Velkorith.Engine.Storage;
+using Velkorith.Engine.Timing;
+using Velkorith.Engine.UI;
+
+namespace Velkorith.Engine.Hosting;
+
+/// <summary>
+/// One running game: its scenes, clocks and services, advanced a frame at a time by a host.
+/// A frame runs input, starts, fixed steps, updates, due routines and destruction, in that order.
+/// </summary>
+public sealed class GameLoop
+{
+    /// <summary>Fixed steps one frame may run at most, so that a stall does not snowball.</summary>
+    public const int MaxFixedStepsPerFrame = 10;
+
+    [ThreadStatic]
+    private static GameLoop? current;
+
+    private readonly Dictionary<Type, object> services = [];
+    private double fixedAccumulator;
+    private long order;
+    private bool focusSent;
+
+    public GameLoop(LoopServices services)
+    {
+        Clock = services.Clock;
+        Random = services.Random;
+        Preferences = services.Preferences;
+        Audio = services.Audio;
+        Log = services.Log;
+        Platform = services.Platform;
+        Routines = new RoutineScheduler(Time);
+        Lifecycle = new Lifecycle(c => Routines.StopOwnedBy(c));
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>The loop whose frame or scene build is running on this thread.</summary>
+    public static GameLoop? Current => current;
+
+    public GameTime Time { get; } = new();
+
+    public IClock Clock { get; }
+
+    public IRandom Random { get; }
+
+    public IPreferenceStore Preferences { get; }
+
+    public IAudioBackend Audio { get; }
+
+    public ILog Log { get; }
+
+    public IAppPlatform Platform { get; }
+
+    public InputState Input { get; } = new();
+
+    public EventSystem Events { get; } = new();
+
+    public Localizer Localization { get; } = new();
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Scene? Scene => Scenes.Current;
+
+    public bool IsPaused { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Fixed steps run so far.</summary>
+    public long FixedStepCount { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Makes this loop <see cref="Current"/> until the returned scope is disposed.</summary>
+    public static IDisposable Enter(GameLoop loop) => new Scope(loop);
+
+    public void AddService<T>(T service)
+        where T : class => services[typeof(T)] = service;
+
+    public T? GetService<T>()
+        where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void RunFrame(float deltaTime)
+    {
+        using var scope = Enter(this);
+        Time.FrameCount++;
+        Time.DeltaTime = deltaTime;
+        Time.Time += deltaTime;
+
+        Events.Process(Scene, Input);
+        Lifecycle.RunStarts();
+        if (!focusSent)
+        {
+            focusSent = true;
+            Lifecycle.ForEachEnabled(c => c.OnApplicationFocus(true));
+        }
+
+        fixedAccumulator += deltaTime;
+        var steps = 0;
+        while (fixedAccumulator >= GameTime.FixedDeltaTime - 1e-9 && steps < MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator -= GameTime.FixedDeltaTime;
+            steps++;
+            FixedStepCount++;
+            Lifecycle.ForEachLive(c => c.FixedUpdate());
+        }
+
+        if (steps == MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator = 0;
+        }
+
+        Lifecycle.ForEachLive(c => c.Update());
+        Routines.RunDue();
+        Lifecycle.RunDestroys();
+        Scenes.AdvancePending();
+        Audio.Update();
+        Input.EndFrame();
+    }
+
+    /// <summary>The app goes to the background: components hear it, game time stops.</summary>
+    public void Pause()
+    {
+        if (IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = true;
+        using var scope = Enter(this);
+        Lifecycle.ForEachEnabled(c => c.OnApplicationFocus(false));
+        Lifecycle.ForEachEnabled(c => c.OnApplicationPause(true));
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = false;
+        using var scope = Enter(this);
+        Lifecycle.ForEachEnabled(c => c.OnApplicationPause(false));
+        Lifecycle.ForEachEnabled(c => c.OnApplicationFocus(true));
+    }
+
+    /// <summary>Asks the host to close the app once this frame is over.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Closes the game as the platform would: quit notifications, then the scene is destroyed.</summary>
+    public void Shutdown()
+    {
+        using var scope = Enter(this);
+        Lifecycle.ForEachEnabled(c => c.OnApplicationQuit());
+        Scenes.Unload();
+        Preferences.Save();
+    }
+
+    /// <summary>A deep copy of <paramref name="template"/> placed under <paramref name="parent"/> with its local placement.</summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent)
+    {
+        var copy = Instantiation.Copy(template);
+        if (parent is not null)
+        {
+            copy.SetParent(parent, keepWorldPosition: false);
+        }
+        else if (Scene is { } scene)
+        {
+            scene.AddRoot(copy);
+        }
+
+        return copy;
+    }
+
+    /// <summary>Destroys the object and its subtree at the end of this frame.</summary>
+    public void Destroy(SceneObject obj) => Lifecycle.MarkForDestroy(obj);
+
+    internal long NextOrder() => ++order;
+
+    private sealed class Scope : IDisposable
+    {
+        private readonly GameLoop? previous;
+
+        public Scope(GameLoop loop)
+        {
+            previous = current;
+            current = loop;
+        }
+
+        public void Dispose() => current = previous;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Collections;
+using Velkorith.Engine.Hosting;
+using Velkorith.Engine.Timing;
+
+namespace Velkorith.Engine.Scenes;
+
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls the lifecycle hooks:
+/// <see cref="Awake"/> once when the object is first active in the hierarchy, <see cref="OnEnable"/>
+/// after it and on every later activation, <see cref="Start"/> before the first <see cref="Update"/>
+/// (on the frame after activation), <see cref="OnDisable"/> on deactivation and
+/// <see cref="OnDestroy"/> when destroyed.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? owner;
+
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool EnabledCalled { get; set; }
+
+    internal bool Destroyed { get; set; }
+
+    /// <summary>Position among all components ever created in the loop; defines call order.</summary>
+    internal long Order { get; set; }
+
+    public SceneObject SceneObject
+    {
+        get => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object");
+        internal set => owner = value;
+    }
+
+    public string Name => SceneObject.Name;
+
+    /// <summary>The running loop this component belongs to.</summary>
+    public GameLoop Loop => SceneObject.Scene?.Loop
+        ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Path}' is not in a loaded scene");
+
+    public Scene Scene => SceneObject.Scene
+        ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Path}' is not in a scene");
+
+    public GameTime Time => Loop.Time;
+
+    public T? GetComponent<T>()
+        where T : class => SceneObject.GetComponent<T>();
+
+    /// <summary>Runs <paramref name="body"/> at once up to its first yield, then on the engine's clock.</summary>
+    public Routine StartRoutine(IEnumerator body) => Loop.Routines.Start(this, body);
+
+    /// <summary>A deep copy of <paramref name="template"/> under <paramref name="parent"/>.</summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent) => Loop.Instantiate(template, parent);
+
+    /// <summary>Destroys <paramref name="obj"/> at the end of the frame.</summary>
+    public void Destroy(SceneObject obj) => Loop.Destroy(obj);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => Loop.Routines.StopOwnedBy(this);
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected internal virtual void OnApplicationFocus(bool focused)
+    {
+    }
+
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+}

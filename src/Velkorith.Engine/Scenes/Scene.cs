@@ -1,0 +1,143 @@
+using Velkorith.Engine.Hosting;
+
+namespace Velkorith.Engine.Scenes;
+
+/// <summary>A named tree of scene objects, live while it is the loop's current scene.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = [];
+    private readonly List<SceneObject> objects = [];
+
+    internal Scene(string name, GameLoop loop)
+    {
+        Name = name;
+        Loop = loop;
+    }
+
+    public string Name { get; }
+
+    public GameLoop Loop { get; }
+
+    /// <summary>False while the scene is being built and after it has been unloaded.</summary>
+    public bool IsLive { get; internal set; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Every object of the scene in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>Creates a root object.</summary>
+    public SceneObject CreateRoot(string name, bool active = true)
+    {
+        var obj = new SceneObject(name, null, active);
+        AddRoot(obj);
+        return obj;
+    }
+
+    /// <summary>Adds a detached object (and its subtree) as a root of this scene.</summary>
+    public void AddRoot(SceneObject obj)
+    {
+        if (obj.Parent is not null)
+        {
+            throw new InvalidOperationException($"'{obj.Path}' has a parent; use SetParent(null) first");
+        }
+
+        roots.Add(obj);
+        Register(obj);
+        if (obj.ActiveInHierarchy)
+        {
+            Loop.Lifecycle.ActivateTree(obj);
+        }
+    }
+
+    /// <summary>The first active object with this name, in creation order.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.Name == name && !obj.IsDestroyed && obj.ActiveInHierarchy)
+            {
+                return obj;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>An object by path from a root ("Canvas/Tabs/Buy"), active or not.</summary>
+    public SceneObject? FindByPath(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var root in roots)
+        {
+            if (root.Name != rootName || root.IsDestroyed)
+            {
+                continue;
+            }
+
+            var found = slash < 0 ? root : root.Find(path[(slash + 1)..]);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>All objects with this name, active or not.</summary>
+    public IEnumerable<SceneObject> FindAllNamed(string name) =>
+        objects.Where(o => o.Name == name && !o.IsDestroyed);
+
+    internal void Register(SceneObject obj)
+    {
+        if (obj.Scene == this)
+        {
+            return;
+        }
+
+        obj.Scene = this;
+        obj.CreationOrder = Loop.NextOrder();
+        objects.Add(obj);
+        foreach (var c in obj.Components)
+        {
+            Register(c);
+        }
+
+        foreach (var child in obj.Children)
+        {
+            Register(child);
+        }
+    }
+
+    internal void Register(Component component)
+    {
+        component.Order = Loop.NextOrder();
+        Loop.Lifecycle.Track(component);
+    }
+
+    internal void DetachRoot(SceneObject obj) => roots.Remove(obj);
+
+    internal void AttachRoot(SceneObject obj)
+    {
+        if (!roots.Contains(obj))
+        {
+            roots.Add(obj);
+        }
+    }
+
+    internal void MoveRoot(SceneObject obj, int index)
+    {
+        if (roots.Remove(obj))
+        {
+            roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
+        }
+    }
+
+    internal void Forget(SceneObject obj)
+    {
+        objects.Remove(obj);
+        roots.Remove(obj);
+    }
+}

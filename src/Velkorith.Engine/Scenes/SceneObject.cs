@@ -1,0 +1,237 @@
+namespace Velkorith.Engine.Scenes;
+
+/// <summary>A node of the scene tree: a name, a placement, children and components.</summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> children = [];
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+
+    /// <summary>Creates an object under <paramref name="parent"/>, or a detached template when it is null.</summary>
+    public SceneObject(string name, SceneObject? parent = null, bool active = true)
+    {
+        Name = name;
+        activeSelf = active;
+        Transform = new RectTransform { Owner = this };
+        if (parent is not null)
+        {
+            parent.children.Add(this);
+            Parent = parent;
+            parent.Scene?.Register(this);
+        }
+    }
+
+    public string Name { get; set; }
+
+    public SceneObject? Parent { get; private set; }
+
+    public Scene? Scene { get; internal set; }
+
+    public RectTransform Transform { get; }
+
+    public IReadOnlyList<SceneObject> Children => children;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself, all its ancestors active, and part of a live scene.</summary>
+    public bool ActiveInHierarchy => activeSelf && Scene is { IsLive: true } && (Parent?.ActiveInHierarchy ?? true);
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Names from the root down, joined by '/'.</summary>
+    public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
+
+    internal long CreationOrder { get; set; }
+
+    /// <summary>Adds a component; <paramref name="configure"/> runs before its <see cref="Component.Awake"/>.</summary>
+    public T AddComponent<T>(Action<T>? configure = null)
+        where T : Component, new()
+    {
+        var component = new T();
+        configure?.Invoke(component);
+        Attach(component);
+        return component;
+    }
+
+    public void Attach(Component component)
+    {
+        component.SceneObject = this;
+        components.Add(component);
+        if (Scene is not null)
+        {
+            Scene.Register(component);
+            if (ActiveInHierarchy)
+            {
+                Scene.Loop.Lifecycle.Activate(component);
+            }
+        }
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !activeSelf)
+        {
+            yield break;
+        }
+
+        foreach (var c in components)
+        {
+            if (c is T t)
+            {
+                yield return t;
+            }
+        }
+
+        foreach (var child in children.ToArray())
+        {
+            foreach (var t in child.GetComponentsInChildren<T>(includeInactive))
+            {
+                yield return t;
+            }
+        }
+    }
+
+    /// <summary>Finds a descendant by a '/'-separated path of names, whether active or not.</summary>
+    public SceneObject? Find(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            node = node.children.FirstOrDefault(c => c.Name == part && !c.IsDestroyed);
+            if (node is null)
+            {
+                return null;
+            }
+        }
+
+        return node;
+    }
+
+    public SceneObject? GetChild(int index) => index >= 0 && index < children.Count ? children[index] : null;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value)
+        {
+            return;
+        }
+
+        var wasActive = ActiveInHierarchy;
+        activeSelf = value;
+        var isActive = ActiveInHierarchy;
+        if (Scene is null || wasActive == isActive)
+        {
+            return;
+        }
+
+        if (isActive)
+        {
+            Scene.Loop.Lifecycle.ActivateTree(this);
+        }
+        else
+        {
+            Scene.Loop.Lifecycle.DeactivateTree(this);
+        }
+    }
+
+    /// <summary>Moves the object under a new parent, keeping its canvas position when asked to.</summary>
+    public void SetParent(SceneObject? parent, bool keepWorldPosition = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{Path}' cannot become a child of its own descendant '{parent!.Path}'");
+            }
+        }
+
+        var world = Transform.WorldPosition;
+        var wasActive = ActiveInHierarchy;
+        if (Parent is null)
+        {
+            Scene?.DetachRoot(this);
+        }
+
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (parent?.Scene is { } scene && Scene != scene)
+        {
+            scene.Register(this);
+        }
+
+        if (parent is null)
+        {
+            Scene?.AttachRoot(this);
+        }
+
+        if (keepWorldPosition)
+        {
+            Transform.WorldPosition = world;
+        }
+
+        var isActive = ActiveInHierarchy;
+        if (Scene is not null && wasActive != isActive)
+        {
+            if (isActive)
+            {
+                Scene.Loop.Lifecycle.ActivateTree(this);
+            }
+            else
+            {
+                Scene.Loop.Lifecycle.DeactivateTree(this);
+            }
+        }
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null)
+        {
+            Scene?.MoveRoot(this, index);
+            return;
+        }
+
+        Parent.children.Remove(this);
+        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+    }
+
+    /// <summary>Puts the object last among its siblings, so it draws on top of them.</summary>
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    internal void DetachFromParent()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
+    internal void AddChildInternal(SceneObject child)
+    {
+        children.Add(child);
+        child.Parent = this;
+    }
+
+    public override string ToString() => Path;
+}

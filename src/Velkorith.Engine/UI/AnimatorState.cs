@@ -1,0 +1,18 @@
+namespace Velkorith.Engine.UI;
+
+/// <summary>
+/// One state of an <see cref="Animator"/>: the tween it plays, the bool parameter that leads into it
+/// (from any other state), and what runs when the tween ends.
+/// </summary>
+public sealed class AnimatorState
+{
+    public required string Name { get; init; }
+
+    public Tween Tween { get; init; } = new();
+
+    /// <summary>The parameter and value that switch to this state; null for the entry state.</summary>
+    public (string Parameter, bool Value)? EnterWhen { get; init; }
+
+    /// <summary>Runs once when this state's tween has played to its end.</summary>
+    public Action? OnEnd { get; set; }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Velkorith.Engine.Scenes;
+
+namespace Velkorith.Engine.UI;
+
+/// <summary>A pressable control. A non-interactable button still takes the press but does nothing.</summary>
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler
+{
+    private readonly List<Action> bindings = [];
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>True while the pointer is held on the button (for the pressed look).</summary>
+    public bool IsPressed { get; private set; }
+
+    /// <summary>Game time of the last accepted click, for press feedback.</summary>
+    public double LastClickTime { get; private set; } = double.NegativeInfinity;
+
+    public int ClickCount { get; private set; }
+
+    public IReadOnlyList<Action> Bindings => bindings;
+
+    public void Bind(Action action) => bindings.Add(action);
+
+    public void ClearBindings() => bindings.Clear();
+
+    public void OnPointerDown(Vector2 canvasPosition) => IsPressed = Interactable;
+
+    public void OnPointerUp(Vector2 canvasPosition, bool overTarget)
+    {
+        var wasPressed = IsPressed;
+        IsPressed = false;
+        if (wasPressed && overTarget && Interactable)
+        {
+            Click();
+        }
+    }
+
+    /// <summary>Runs the bindings as a completed press would; false when not interactable.</summary>
+    public bool Click()
+    {
+        if (!Interactable)
+        {
+            return false;
+        }
+
+        ClickCount++;
+        LastClickTime = SceneObject.Scene?.Loop.Time.Time ?? 0;
+        foreach (var action in bindings.ToArray())
+        {
+            action();
+        }
+
+        return true;
+    }
+
+    protected internal override void OnDisable() => IsPressed = false;
+}

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Velkorith.Engine.UI;
+
+/// <summary>Receives the pointer going down on its object.</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(Vector2 canvasPosition);
+}
+
+/// <summary>Receives the pointer coming up after it went down on its object.</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(Vector2 canvasPosition, bool overTarget);
+}
