@@ -1,0 +1,144 @@
+using System.Numerics;
+using Velkorith.Engine.Hosting;
+using Velkorith.Engine.Scenes;
+using Velkorith.Engine.Timing;
+
+namespace Velkorith.Engine.Tests;
+
+public sealed class SceneGraphTests
+{
+    private sealed class FixedCounter : Component
+    {
+        public int Steps { get; private set; }
+
+        protected internal override void FixedUpdate() => Steps++;
+    }
+
+    private sealed class Holder : Component
+    {
+        public SceneObject? Inside;
+        public SceneObject? Outside;
+        public Holder? Self;
+        public List<SceneObject> Items = [];
+        public List<int> Numbers = [];
+        public int Count;
+    }
+
+    [Theory]
+    [InlineData(1 / 60f, 60, 50)]
+    [InlineData(0.02f, 10, 10)]
+    [InlineData(0.05f, 4, 10)]
+    [InlineData(1f, 1, GameLoop.MaxFixedStepsPerFrame)]
+    public void Fixed_steps_cover_the_frame_time_up_to_the_cap(float frame, int frames, int expected)
+    {
+        FixedCounter? counter = null;
+        using var game = new TestLoop(scene => counter = scene.CreateRoot("F").AddComponent<FixedCounter>());
+        for (var i = 0; i < frames; i++)
+        {
+            game.Loop.RunFrame(frame);
+        }
+
+        Assert.Equal(expected, counter!.Steps);
+    }
+
+    [Fact]
+    public void Find_by_name_sees_active_objects_and_paths_see_inactive_ones()
+    {
+        using var game = new TestLoop(scene =>
+        {
+            var root = scene.CreateRoot("Root");
+            var hidden = new SceneObject("ButtonBuy", root, active: false);
+            new SceneObject("TextBuy", hidden);
+        });
+
+        Assert.NotNull(game.Scene.Find("Root"));
+        Assert.Null(game.Scene.Find("ButtonBuy"));
+        Assert.Null(game.Scene.Find("TextBuy"));
+        var root = game.Scene.Find("Root")!;
+        Assert.Equal("Root/ButtonBuy/TextBuy", root.Find("ButtonBuy/TextBuy")!.Path);
+        Assert.Null(root.Find("ButtonBuy/Nope"));
+        Assert.NotNull(game.Scene.FindByPath("Root/ButtonBuy"));
+    }
+
+    [Fact]
+    public void Instantiate_copies_the_tree_and_remaps_references_inside_it()
+    {
+        SceneObject? template = null;
+        SceneObject? outside = null;
+        using var game = new TestLoop(scene =>
+        {
+            outside = scene.CreateRoot("Outside");
+            template = scene.CreateRoot("Template", active: false);
+            var child = new SceneObject("Child", template);
+            child.Transform.LocalPosition = new Vector3(5, 6, 0);
+            template.AddComponent<Holder>(h =>
+            {
+                h.Inside = child;
+                h.Outside = outside;
+                h.Items = [child, outside];
+                h.Numbers = [1, 2];
+                h.Count = 7;
+            });
+        });
+        var original = template!.GetComponent<Holder>()!;
+        original.Self = original;
+
+        var copy = game.Loop.Instantiate(template, outside);
+        var holder = copy.GetComponent<Holder>()!;
+        var copiedChild = copy.Find("Child")!;
+
+        Assert.NotSame(template, copy);
+        Assert.Same(outside, copy.Parent);
+        Assert.Same(copiedChild, holder.Inside);
+        Assert.Same(outside, holder.Outside);
+        Assert.Same(holder, holder.Self);
+        Assert.Equal([copiedChild, outside!], holder.Items);
+        Assert.NotSame(original.Numbers, holder.Numbers);
+        Assert.Equal(7, holder.Count);
+        Assert.Equal(new Vector3(5, 6, 0), copiedChild.Transform.LocalPosition);
+        Assert.False(copy.ActiveSelf);
+
+        copy.SetActive(true);
+        Assert.True(copiedChild.ActiveInHierarchy);
+        Assert.False(template.Find("Child")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Child_positions_follow_parent_position_scale_and_rotation()
+    {
+        using var game = new TestLoop(scene =>
+        {
+            var parent = scene.CreateRoot("P");
+            parent.Transform.LocalPosition = new Vector3(100, 200, 0);
+            parent.Transform.LocalScale = new Vector3(2, 2, 1);
+            var child = new SceneObject("C", parent);
+            child.Transform.LocalPosition = new Vector3(10, 0, 0);
+        });
+        var p = game.Scene.Find("P")!;
+        var c = p.Find("C")!;
+        Assert.Equal(new Vector2(120, 200), c.Transform.WorldPosition);
+        p.Transform.LocalRotation = 90;
+        var rotated = c.Transform.WorldPosition;
+        Assert.Equal(100, rotated.X, 3);
+        Assert.Equal(220, rotated.Y, 3);
+
+        c.SetParent(null);
+        Assert.Equal(100, c.Transform.WorldPosition.X, 3);
+        Assert.Contains(c, game.Scene.Roots);
+    }
+
+    [Fact]
+    public void Time_advances_by_frames_and_the_clock_with_them()
+    {
+        using var game = new TestLoop(_ => { });
+        var start = game.Host.Clock.Now;
+        game.Frames(120);
+        Assert.Equal(120, game.Loop.Time.FrameCount);
+        Assert.Equal(2.0, game.Loop.Time.Time, 4);
+        Assert.Equal(start.AddSeconds(2), game.Host.Clock.Now, TimeSpan.FromMilliseconds(1));
+        game.Host.AdvanceClock(TimeSpan.FromHours(-1));
+        Assert.Equal(start.AddSeconds(2).AddHours(-1), game.Host.Clock.Now, TimeSpan.FromMilliseconds(1));
+        Assert.Equal(2.0, game.Loop.Time.Time, 4);
+        Assert.Equal(GameTime.FixedDeltaTime, 0.02f);
+    }
+}
