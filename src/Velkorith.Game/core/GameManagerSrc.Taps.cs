@@ -1,0 +1,254 @@
+using System.Collections;
+using System.Numerics;
+using Velkorith.Engine.Scenes;
+using Velkorith.Engine.Timing;
+
+namespace Velkorith.Game.Core;
+
+public sealed partial class GameManagerSrc
+{
+    /// <summary>The tap area takes at most one tap in this many seconds.</summary>
+    public const float TapGuardSeconds = 0.05f;
+
+    /// <summary>How long a floating effect stays on screen.</summary>
+    public const float EffectSeconds = 0.5f;
+
+    /// <summary>How far, in canvas units, an effect lands from the touch.</summary>
+    public const float EffectSpread = 50f;
+
+    public const float FeverPoints = 100f;
+
+    public int clickType;
+    public SceneObject? MethCheck;
+    public SceneObject? MoneyCheck;
+    public bool bClick;
+    public bool bStartBuff;
+    public float clickPrograssindex;
+    public SceneObject? FeverImage;
+    public SceneObject? Fever10Image;
+    public SceneObject? Fever100Image;
+    public SceneObject? Fever20Image;
+    public bool bPowerClick;
+    public int PowerClickCount;
+    public SceneObject? MethEffect;
+    public SceneObject? MoneyEffect;
+    public List<SceneObject> MethList = [];
+    public List<SceneObject> MoneyList = [];
+
+    /// <summary>Where floating effects may appear; a touch outside it (a key press) lands at its edge.</summary>
+    public SceneObject? EffectArea;
+
+    /// <summary>Cook mode button: selects cooking and cooks once.</summary>
+    public void ClickMeth()
+    {
+        if (!bStartBuff)
+        {
+            ClickPrograssCheck();
+        }
+
+        gv.TotalClickCount += 1;
+        PowerClickCount += 1;
+        CheckClickAchivement();
+        CheckPowerClickAchivement();
+        gv.SaveTotalClickCount(0);
+
+        clickType = 1;
+        MethCheck?.SetActive(true);
+        MoneyCheck?.SetActive(false);
+
+        var u = gv.scaleFactor + gv.UpgradeStatus[0] * gv.scaleFactor;
+        var amount = bStartBuff ? u + u : u;
+        gv.TotalMeth += amount;
+        gv.endingMeht += amount;
+        if (gv.bStartPotion)
+        {
+            var bonus = PotionFactor(gv.potiontype) * u;
+            gv.TotalMeth += bonus;
+            gv.endingMeht += bonus;
+        }
+
+        gv.SaveEndingMeth(0);
+        gv.SaveTotalMeth(0);
+        SetText();
+        SpawnEffect(MethEffect, MethList);
+    }
+
+    /// <summary>Sell mode button: selects selling and, with product in stock, sells one unit.</summary>
+    public void ClickMoney()
+    {
+        clickType = 2;
+        MethCheck?.SetActive(false);
+        MoneyCheck?.SetActive(true);
+        if (!(gv.TotalMeth > 0))
+        {
+            return;
+        }
+
+        if (!bStartBuff)
+        {
+            ClickPrograssCheck();
+        }
+
+        gv.TotalClickCount += 1;
+        PowerClickCount += 1;
+        gv.SaveTotalClickCount(0);
+        CheckClickAchivement();
+        CheckPowerClickAchivement();
+
+        gv.TotalMeth -= gv.scaleFactor;
+        if (gv.TotalMeth < 0)
+        {
+            gv.TotalMeth = 0;
+        }
+
+        var price = SalePrice();
+        gv.TotalMoney += bStartBuff ? 2 * price : price;
+        if (gv.bStartPotion)
+        {
+            gv.TotalMoney += SalePrice() * PotionFactor(gv.potiontype);
+        }
+
+        gv.SaveTotalMeth(0);
+        gv.SaveTotalMoney(0);
+        SetText();
+        SpawnEffect(MoneyEffect, MoneyList);
+    }
+
+    /// <summary>The tap area: one tap in the current mode, at most one per guard interval.</summary>
+    public void NoramlClickTop()
+    {
+        if (bClick)
+        {
+            return;
+        }
+
+        TapInMode();
+        bClick = true;
+        StartRoutine(ClearTapGuard());
+    }
+
+    /// <summary>One tap in the current mode without the guard; the hold-to-repeat control calls it every frame.</summary>
+    public void ClickTop() => TapInMode();
+
+    /// <summary>One step of fever progress; at 100 points tap fever starts.</summary>
+    public void ClickPrograssCheck()
+    {
+        clickPrograssindex += 1;
+        ClickPrograss.FillAmount = clickPrograssindex / FeverPoints;
+        if (clickPrograssindex / FeverPoints >= 1)
+        {
+            bStartBuff = true;
+            if (!IsShown(Fever10Image) && !IsShown(Fever100Image) && !IsShown(Fever20Image))
+            {
+                FeverImage?.SetActive(true);
+            }
+        }
+    }
+
+    public void CheckClickAchivement()
+    {
+        TryAchieve(0, gv.TotalClickCount > 1000);
+        TryAchieve(1, gv.TotalClickCount > 5000);
+        TryAchieve(2, gv.TotalClickCount > 10000);
+    }
+
+    /// <summary>Opens a one-second window in which more than six further taps earn slot 7.</summary>
+    public void CheckPowerClickAchivement()
+    {
+        if (gv.AchivementStatus[7] != 0 || bPowerClick)
+        {
+            return;
+        }
+
+        bPowerClick = true;
+        PowerClickCount = 0;
+        StartRoutine(CloseRapidTapWindow());
+    }
+
+    /// <summary>The sale price of one unit at the current purity, in game units.</summary>
+    private double SalePrice() => gv.GetPurity() * 100 * gv.scaleFactor;
+
+    private static float PotionFactor(int potiontype) => potiontype switch
+    {
+        1 => 10f,
+        2 => 100f,
+        3 => 20f,
+        _ => 0f,
+    };
+
+    private static bool IsShown(SceneObject? obj) => obj is { ActiveSelf: true };
+
+    private void TapInMode()
+    {
+        if (clickType == 1)
+        {
+            ClickMeth();
+        }
+        else if (clickType == 2)
+        {
+            ClickMoney();
+        }
+    }
+
+    private IEnumerator ClearTapGuard()
+    {
+        yield return Wait.Seconds(TapGuardSeconds);
+        bClick = false;
+    }
+
+    private IEnumerator CloseRapidTapWindow()
+    {
+        yield return Wait.Seconds(1f);
+        if (PowerClickCount > 6 && gv.AchivementStatus[7] == 0)
+        {
+            RaiseAchievement(7);
+        }
+
+        bPowerClick = false;
+    }
+
+    private void SpawnEffect(SceneObject? template, List<SceneObject> list)
+    {
+        if (template?.Parent is not { } parent)
+        {
+            return;
+        }
+
+        var copy = Instantiate(template, null);
+        copy.Transform.WorldPosition = TouchPoint();
+        copy.SetParent(parent, keepWorldPosition: true);
+        copy.Transform.LocalScale = template.Transform.LocalScale;
+        copy.Transform.LocalRotation = 0;
+        var local = copy.Transform.LocalPosition;
+        var random = Loop.Random;
+        copy.Transform.LocalPosition = new Vector3(
+            random.Range(local.X - EffectSpread, local.X + EffectSpread),
+            random.Range(local.Y - EffectSpread, local.Y + EffectSpread),
+            0);
+        list.Add(copy);
+        list[^1].SetActive(true);
+        StartRoutine(RemoveOldestEffect(list));
+    }
+
+    private Vector2 TouchPoint()
+    {
+        var p = Loop.Input.PointerPosition;
+        if (EffectArea is null)
+        {
+            return p;
+        }
+
+        var (min, max) = EffectArea.Transform.WorldRect;
+        return Vector2.Clamp(p, min, max);
+    }
+
+    private IEnumerator RemoveOldestEffect(List<SceneObject> list)
+    {
+        yield return Wait.Seconds(EffectSeconds);
+        if (list.Count > 0)
+        {
+            Destroy(list[0]);
+            list.RemoveAt(0);
+        }
+    }
+}

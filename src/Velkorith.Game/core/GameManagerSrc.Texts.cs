@@ -1,0 +1,55 @@
+namespace Velkorith.Game.Core;
+
+public sealed partial class GameManagerSrc
+{
+    public const string ArrowUp = "↑ ";
+    public const string ArrowDown = "↓ ";
+    public const string PerSecond = "/ Sec";
+
+    /// <summary>Rewrites the five heads-up texts, then the badges and the money and product achievements.</summary>
+    public void SetText()
+    {
+        WriteMeth();
+        TextMethPerSec.Value = gv.ChangeFormat(gv.MethPerSec, "N1", true) + PerSecond;
+        WriteMoney();
+        TextMoneyPerSec.Value = gv.ChangeFormat(gv.MoneyPerSec, "N1", true) + PerSecond;
+        SetTextPurity();
+        MoenyAchivements();
+        CheckMethAchivements();
+    }
+
+    public void SetTextMoney()
+    {
+        WriteMoney();
+        MoenyAchivements();
+    }
+
+    public void SetTextMeth()
+    {
+        WriteMeth();
+        CheckMethAchivements();
+    }
+
+    public void SetTextPurity() =>
+        TextPurity.Value = (gv.GetPurity() * 100).ToString("N0") + " %";
+
+    /// <summary>The prefix of the product total: rising while the dealers are stopped or the workers outpace them.</summary>
+    public string MethArrow()
+    {
+        if (gv.bClickArmy)
+        {
+            return ArrowUp;
+        }
+
+        if (gv.MethPerSec == 0 && gv.MoneyPerSec == 0)
+        {
+            return "";
+        }
+
+        return gv.MethPerSec > gv.MethPerSec_Dealer ? ArrowUp : ArrowDown;
+    }
+
+    private void WriteMeth() => TextTotalMeth.Value = MethArrow() + gv.ChangeFormat(gv.TotalMeth, "N0", true);
+
+    private void WriteMoney() => TextTotalMoney.Value = gv.ChangeFormat(gv.TotalMoney, "N0", true);
+}

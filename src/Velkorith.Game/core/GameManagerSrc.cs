@@ -1,0 +1,88 @@
+using Velkorith.Engine.Scenes;
+using Velkorith.Engine.UI;
+using Velkorith.Game.Shop;
+using Velkorith.Game.State;
+
+namespace Velkorith.Game.Core;
+
+/// <summary>
+/// The main controller of the game screen: start-up order, heads-up texts and the player's taps.
+/// Lives on "GameManager" beside the state store.
+/// </summary>
+public sealed partial class GameManagerSrc : Component
+{
+    /// <summary>Key marking that a game has been started.</summary>
+    public const string StartKey = "bStart";
+
+    public Globalvariable gv = null!;
+
+    public Text TextTotalMeth = null!;
+    public Text TextMethPerSec = null!;
+    public Text TextTotalMoney = null!;
+    public Text TextMoneyPerSec = null!;
+    public Text TextPurity = null!;
+
+    public List<SceneObject> FacilitiesLIst = [];
+    public List<SceneObject> HireObjectList = [];
+    public List<SceneObject> BuyLIst = [];
+    public List<SceneObject> UpgradeList = [];
+    public List<SceneObject> HireList = [];
+    public SceneObject? DealerObj;
+    public Image ClickPrograss = null!;
+    public SceneObject? DayRewardBtn;
+    public bool bStartCheckDayReward;
+    public bool bStartApp;
+
+    private BottomUIController? Tabs => SceneObject.GetComponent<BottomUIController>();
+
+    protected override void Awake()
+    {
+        gv = Globalvariable.Instance!;
+        SetText();
+        for (var i = 0; i < HireObjectList.Count && i < gv.HireStatus.Count; i++)
+        {
+            if (gv.HireStatus[i] > 0)
+            {
+                HireObjectList[i].SetActive(true);
+            }
+        }
+
+        InitView();
+    }
+
+    protected override void Start()
+    {
+        ClickPrograss.FillAmount = 0;
+        if (Loop.Preferences.GetInt(StartKey) == 0)
+        {
+            Loop.Preferences.SetInt(StartKey, 1);
+            Loop.Preferences.Save();
+        }
+    }
+
+    /// <summary>Shows the facility views of the placed facilities.</summary>
+    public void InitView()
+    {
+        foreach (var type in gv.Facilities)
+        {
+            if (type > 0 && type <= FacilitiesLIst.Count)
+            {
+                FacilitiesLIst[type - 1].SetActive(true);
+            }
+        }
+
+        if (gv.HireStatus[4] == 1)
+        {
+            foreach (var view in FacilitiesLIst)
+            {
+                view.Find("BtnBuyAll")?.SetActive(true);
+            }
+        }
+    }
+
+    private void RaiseAchievement(int slot)
+    {
+        gv.SetAchivement(slot, 0);
+        Tabs?.SetNotice(5);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Text.Json;
+using Velkorith.Engine.UI;
+
+namespace Velkorith.Game.Platform;
+
+/// <summary>Loads the string tables from content/locales/&lt;code&gt;.json into the localizer.</summary>
+public static class LocaleTables
+{
+    /// <summary>The six interface languages by the names the game applies, with their table codes.</summary>
+    public static readonly IReadOnlyList<(string Name, string Code)> Languages =
+    [
+        ("Korean", "ko"),
+        ("English", "en"),
+        ("Japanese", "ja"),
+        ("Spanish", "es"),
+        ("Chinese (Taiwan)", "zh-TW"),
+        ("Russian", "ru"),
+    ];
+
+    public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "locales");
+
+    /// <summary>Reads every table that exists; a table that is not a flat object of strings stops the game.</summary>
+    public static void LoadInto(Localizer localizer, string? folder = null)
+    {
+        folder ??= Folder;
+        foreach (var (name, code) in Languages)
+        {
+            var path = Path.Combine(folder, code + ".json");
+            if (File.Exists(path))
+            {
+                localizer.AddTable(name, Read(path));
+            }
+        }
+
+        if (localizer.Table("English") is null)
+        {
+            throw new InvalidDataException($"{Path.Combine(folder, "en.json")}: the English table is missing; it is the fallback of every other language");
+        }
+    }
+
+    public static Dictionary<string, string> Read(string path)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))
+                ?? throw new InvalidDataException($"{path}: expected an object of key/string pairs, found null");
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{path}: not a flat object of key/string pairs ({e.Message})", e);
+        }
+    }
+}

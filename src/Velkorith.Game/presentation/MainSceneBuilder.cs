@@ -1,0 +1,57 @@
+using Velkorith.Engine.Scenes;
+using Velkorith.Engine.UI;
+using Velkorith.Game.Core;
+using Velkorith.Game.Shop;
+using Velkorith.Game.State;
+
+namespace Velkorith.Game.Presentation;
+
+/// <summary>Builds the main scene: the state object "GameManager" first, then the screen top to bottom.</summary>
+public static class MainSceneBuilder
+{
+    public const string SceneName = "Velkorith";
+
+    public static void Build(Scene scene)
+    {
+        // The state store must wake before anything that fetches it.
+        var manager = scene.CreateRoot("GameManager");
+        manager.AddComponent<Globalvariable>();
+
+        var canvas = scene.CreateRoot("Canvas");
+        canvas.Transform.LocalPosition = new(360, 640, 0);
+        canvas.Transform.Size = new(720, 1280);
+        canvas.AddComponent<Image>(i => i.Color = Theme.Background);
+
+        GameManagerSrc? gm = null;
+        var hud = HeadsUpBuilder.Build(canvas);
+        var street = StreetBuilder.Build(canvas, () => gm!.NoramlClickTop());
+        var controls = ControlsBuilder.Build(canvas, manager, () => gm!.ClickMeth(), () => gm!.ClickMoney());
+        StatusPageBuilder.Build(canvas);
+
+        manager.AddComponent<BottomUIController>();
+        gm = manager.AddComponent<GameManagerSrc>(g =>
+        {
+            g.TextTotalMeth = hud.TotalMeth;
+            g.TextMethPerSec = hud.MethPerSec;
+            g.TextTotalMoney = hud.TotalMoney;
+            g.TextMoneyPerSec = hud.MoneyPerSec;
+            g.TextPurity = hud.Purity;
+            g.ClickPrograss = hud.FeverFill;
+            g.FeverImage = hud.FeverBanner;
+            g.Fever10Image = hud.Fever10Banner;
+            g.Fever100Image = hud.Fever100Banner;
+            g.Fever20Image = hud.Fever20Banner;
+            g.MethCheck = controls.MethCheck;
+            g.MoneyCheck = controls.MoneyCheck;
+            g.MethEffect = street.MethEffect;
+            g.MoneyEffect = street.MoneyEffect;
+            g.EffectArea = street.Area;
+        });
+        manager.AddComponent<KeyboardShortcuts>(k =>
+        {
+            k.TapArea = street.TapButton;
+            k.Cook = controls.Cook;
+            k.Sell = controls.Sell;
+        });
+    }
+}

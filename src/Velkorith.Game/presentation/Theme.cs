@@ -1,0 +1,32 @@
+using Velkorith.Engine.UI;
+
+namespace Velkorith.Game.Presentation;
+
+/// <summary>The game's palette and type sizes, shared by every screen.</summary>
+public static class Theme
+{
+    public static readonly Color Background = Color.FromHex("#141821");
+    public static readonly Color Bar = Color.FromHex("#1E2533");
+    public static readonly Color Card = Color.FromHex("#262F40");
+    public static readonly Color CardRaised = Color.FromHex("#2F3A4F");
+    public static readonly Color Sky = Color.FromHex("#2B3550");
+    public static readonly Color Road = Color.FromHex("#3A3F4B");
+    public static readonly Color Kerb = Color.FromHex("#575E6E");
+    public static readonly Color Product = Color.FromHex("#4FD1C5");
+    public static readonly Color Money = Color.FromHex("#F6C945");
+    public static readonly Color Purity = Color.FromHex("#B794F4");
+    public static readonly Color Fever = Color.FromHex("#F56565");
+    public static readonly Color FeverTrack = Color.FromHex("#0E1117");
+    public static readonly Color Cook = Color.FromHex("#2C7A7B");
+    public static readonly Color Sell = Color.FromHex("#B7791F");
+    public static readonly Color Hold = Color.FromHex("#4A5568");
+    public static readonly Color Check = Color.FromHex("#48BB78");
+    public static readonly Color TextPrimary = Color.FromHex("#F7FAFC");
+    public static readonly Color TextMuted = Color.FromHex("#A0AEC0");
+    public static readonly Color Badge = Color.FromHex("#E53E3E");
+
+    public const float TitleSize = 40;
+    public const float LargeSize = 36;
+    public const float BodySize = 26;
+    public const float SmallSize = 20;
+}

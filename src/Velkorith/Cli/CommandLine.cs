@@ -1,0 +1,60 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Velkorith.Cli;
+
+/// <summary>The velkorith command: options, their checks, and what each invocation runs.</summary>
+public static class CommandLine
+{
+    public const string NowFormat = "yyyy-MM-dd HH:mm:ss";
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window (needs --script)" };
+        var script = new Option<string?>("--script") { Description = "Run the commands of FILE, one a line" };
+        var scene = new Option<string?>("--scene") { Description = "Start in scene NAME instead of the boot scene" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep saves in DIR (default: the per-user data folder; a fresh temporary folder for scripts)" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the random source", DefaultValueFactory = _ => 1 };
+        var now = new Option<DateTime?>("--now")
+        {
+            Description = $"Start the wall clock at this local time (\"{NowFormat}\")",
+            CustomParser = ParseNow,
+        };
+
+        var root = new RootCommand("Velkorith: cook, sell, grow.") { headless, script, scene, dataDir, seed, now };
+        root.SetAction(result => GameRunner.Run(
+            new RunOptions
+            {
+                Headless = result.GetValue(headless),
+                ScriptPath = result.GetValue(script),
+                Scene = result.GetValue(scene),
+                DataDir = result.GetValue(dataDir),
+                Seed = result.GetValue(seed),
+                Now = result.GetValue(now),
+            },
+            stdout,
+            stderr));
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            stderr.WriteLine($"velkorith: {parsed.Errors[0].Message} (see velkorith --help)");
+            return 2;
+        }
+
+        return parsed.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
+    }
+
+    private static DateTime? ParseNow(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (DateTime.TryParseExact(text, NowFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value))
+        {
+            return value;
+        }
+
+        result.AddError($"--now needs a local time of the form \"{NowFormat}\", not \"{text}\"");
+        return null;
+    }
+}

@@ -1,0 +1,3 @@
+using Velkorith.Cli;
+
+return CommandLine.Run(args, Console.Out, Console.Error);
