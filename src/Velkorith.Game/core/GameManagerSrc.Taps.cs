@@ -134,10 +134,11 @@ public sealed partial class GameManagerSrc
     public void ClickPrograssCheck()
     {
         clickPrograssindex += 1;
-        ClickPrograss.FillAmount = clickPrograssindex / FeverPoints;
+        SetFeverFill();
         if (clickPrograssindex / FeverPoints >= 1)
         {
             bStartBuff = true;
+            StartRoutine(feverExit());
             if (!IsShown(Fever10Image) && !IsShown(Fever100Image) && !IsShown(Fever20Image))
             {
                 FeverImage?.SetActive(true);

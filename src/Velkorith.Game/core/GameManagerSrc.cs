@@ -50,15 +50,24 @@ public sealed partial class GameManagerSrc : Component
         InitView();
     }
 
+    /// <summary>Start-up, once every component of the scene exists. The order matters.</summary>
     protected override void Start()
     {
+        SetPotionText();
         ClickPrograss.FillAmount = 0;
-        if (Loop.Preferences.GetInt(StartKey) == 0)
+        StartRoutine(feverEnd());
+        StartDayReward();
+        if (Loop.Preferences.GetInt(StartKey) != 0)
         {
-            Loop.Preferences.SetInt(StartKey, 1);
-            Loop.Preferences.Save();
+            return;
         }
+
+        PressCartoonObj(1);
+        Loop.Preferences.SetInt(StartKey, 1);
+        Loop.Preferences.Save();
     }
+
+    protected override void Update() => HandleBackKey();
 
     /// <summary>Shows the facility views of the placed facilities.</summary>
     public void InitView()

@@ -1,0 +1,275 @@
+using Velkorith.Engine.Scenes;
+using Velkorith.Engine.UI;
+using Velkorith.Game.Presentation;
+
+namespace Velkorith.Game.Core;
+
+public sealed partial class GameManagerSrc
+{
+    public const string BackParameter = "isBack";
+
+    public SceneObject? PanelNotification;
+    public List<SceneObject> PanelNotifiList = [];
+    public SceneObject? settingObj;
+    public SceneObject? ShopObj;
+    public SceneObject? CartoonObj;
+    public SceneObject? TutorialCanvas;
+    public SceneObject? FeverObj;
+
+    /// <summary>Opens a panel by name; the container shows even for an unknown name.</summary>
+    public void PressPanelNotification(string name)
+    {
+        PanelNotification?.SetActive(true);
+        var panel = Panel(name);
+        if (panel is null)
+        {
+            return;
+        }
+
+        panel.SetActive(true);
+        switch (PanelNames.PanelNumber(name))
+        {
+            case 11:
+                HideChildren(panel, "Money", "Meth");
+                break;
+            case 13:
+                HideChildren(panel, "Money", "Meth", "Potion");
+                break;
+        }
+    }
+
+    /// <summary>Opens a panel and fills its amount lines; only "Supply1" and "ADS2" use the amounts.</summary>
+    public void PressPanelNotification(string name, int supplytype, string supplymoney, string supplymoney5)
+    {
+        PanelNotification?.SetActive(true);
+        var panel = Panel(name);
+        if (panel is null)
+        {
+            return;
+        }
+
+        panel.SetActive(true);
+        switch (PanelNames.PanelNumber(name))
+        {
+            case 11:
+                HideChildren(panel, "Money", "Meth");
+                if (supplytype is 1 or 2)
+                {
+                    var line = supplytype == 1 ? "Money" : "Meth";
+                    panel.Find(line)?.SetActive(true);
+                    SetChildText(panel, supplytype == 1 ? "Money/TextMoney" : "Meth/TextMeth", supplymoney);
+                    SetChildText(panel, "AdsBtn/TextMoney", supplymoney5);
+                }
+
+                break;
+            case 13:
+                HideChildren(panel, "Money", "Meth", "Potion");
+                switch (supplytype)
+                {
+                    case 1:
+                        panel.Find("Money")?.SetActive(true);
+                        SetChildText(panel, "Money/TextMoney", gv.ChangeFormat(gv.adsRewardMoeny, "N0", true));
+                        break;
+                    case 2:
+                        panel.Find("Meth")?.SetActive(true);
+                        SetChildText(panel, "Meth/TextMeth", gv.ChangeFormat(gv.adsRewardMeth, "N0", true));
+                        break;
+                    case 3:
+                        panel.Find("Potion")?.SetActive(true);
+                        break;
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>With 1 shows the container; any other value is the end of a panel's closing animation.</summary>
+    public void PressPanelNotification(int i)
+    {
+        if (i == 1)
+        {
+            PanelNotification?.SetActive(true);
+            return;
+        }
+
+        if (IsPanelShown(PanelNames.Loading))
+        {
+            PanelNotifiList[PanelNames.Loading].SetActive(false);
+        }
+        else if (IsPanelShown(PanelNames.Saving))
+        {
+            PanelNotifiList[PanelNames.Saving].SetActive(false);
+        }
+        else
+        {
+            foreach (var panel in PanelNotifiList)
+            {
+                panel.SetActive(false);
+            }
+
+            PanelNotification?.SetActive(false);
+        }
+    }
+
+    /// <summary>Plays a panel's closing animation and does its closing work.</summary>
+    public void EndNotificationPane(string name)
+    {
+        var panel = Panel(name);
+        if (panel is null)
+        {
+            return;
+        }
+
+        panel.GetComponent<Animator>()?.SetBool(BackParameter, true);
+        CloseWork(name, animated: true);
+    }
+
+    /// <summary>Hides a panel at once, leaving the container, and does its closing work.</summary>
+    public void DisablePanel(string name)
+    {
+        var panel = Panel(name);
+        if (panel is null)
+        {
+            return;
+        }
+
+        panel.SetActive(false);
+        CloseWork(name, animated: false);
+    }
+
+    public string GetPanelStr(int i) => i is >= 1 and <= 13 ? PanelNames.Panels[i] : "QUIT";
+
+    public void AppQuit() => Loop.Quit();
+
+    public void PresssettingObj(int i) => settingObj?.SetActive(i == 1);
+
+    public void PressCartoonObj(int i)
+    {
+        if (i == 1)
+        {
+            CartoonObj?.SetActive(true);
+            return;
+        }
+
+        CartoonObj?.SetActive(false);
+        TutorialCanvas?.SetActive(true);
+    }
+
+    public void startTutorial() => PressCartoonObj(1);
+
+    public void PressTutorialFalse() => TutorialCanvas?.SetActive(false);
+
+    /// <summary>The back key: closes the settings screen, else every open panel, else asks to quit.</summary>
+    private void HandleBackKey()
+    {
+        if (!Loop.Input.BackPressed)
+        {
+            return;
+        }
+
+        if (settingObj is { ActiveSelf: true })
+        {
+            settingObj.SetActive(false);
+            return;
+        }
+
+        var closed = 0;
+        for (var i = 0; i < PanelNotifiList.Count; i++)
+        {
+            if (IsPanelShown(PanelNames.Saving) || IsPanelShown(PanelNames.Loading))
+            {
+                return;
+            }
+
+            if (PanelNotifiList[i].ActiveSelf)
+            {
+                EndNotificationPane(GetPanelStr(i));
+                closed++;
+            }
+        }
+
+        if (closed == 0)
+        {
+            PressPanelNotification("QUIT");
+        }
+    }
+
+    private void CloseWork(string name, bool animated)
+    {
+        switch (name)
+        {
+            case "DayReward" when animated:
+                DayRewardBtn?.SetActive(false);
+                if (!bStartCheckDayReward)
+                {
+                    CheckDayReward();
+                }
+
+                break;
+            case "Load":
+                Loop.Quit();
+                break;
+            case "TimeReward":
+                gv.TotalMoney += gv.TimeTotalMoney;
+                gv.TotalMeth += gv.TimeTotalMeth;
+                gv.endingMeht += gv.TimeTotalMeth;
+                gv.SaveTotalMoney(0);
+                gv.SaveTotalMeth(0);
+                gv.SaveEndingMeth(0);
+                break;
+            case "Supply1":
+                PaySupply(requireNoVideo: true);
+                SetText();
+                break;
+            case "ADS2":
+                PaySupply(requireNoVideo: false);
+                StartBuffAfterVideo();
+                break;
+        }
+    }
+
+    // Pending supply amounts are paid once; a player who chose the video keeps them for its payout.
+    private void PaySupply(bool requireNoVideo)
+    {
+        if (requireNoVideo && gv.AdsType == 3)
+        {
+            return;
+        }
+
+        if (gv.adsRewardMoeny > 0)
+        {
+            gv.TotalMoney += gv.adsRewardMoeny;
+            gv.adsRewardMoeny = 0;
+        }
+
+        if (gv.adsRewardMeth > 0)
+        {
+            gv.TotalMeth += gv.adsRewardMeth;
+            gv.adsRewardMeth = 0;
+        }
+    }
+
+    private SceneObject? Panel(string name)
+    {
+        var number = PanelNames.PanelNumber(name);
+        return number > 0 && number < PanelNotifiList.Count ? PanelNotifiList[number] : null;
+    }
+
+    private bool IsPanelShown(int number) => number < PanelNotifiList.Count && PanelNotifiList[number].ActiveSelf;
+
+    private static void HideChildren(SceneObject panel, params string[] names)
+    {
+        foreach (var name in names)
+        {
+            panel.Find(name)?.SetActive(false);
+        }
+    }
+
+    private static void SetChildText(SceneObject panel, string path, string value)
+    {
+        if (panel.Find(path)?.GetComponent<Text>() is { } text)
+        {
+            text.Value = value;
+        }
+    }
+}

@@ -1,0 +1,68 @@
+namespace Velkorith.Game.Presentation;
+
+/// <summary>The fixed tables of panel and notice names, by number.</summary>
+public static class PanelNames
+{
+    public const int Count = 14;
+    public const int Saving = 6;
+    public const int Loading = 7;
+
+    /// <summary>Panel names by number; slot 0 is a placeholder that is never shown.</summary>
+    public static readonly IReadOnlyList<string> Panels =
+    [
+        "",
+        "DayReward",
+        "ADS",
+        "QUIT",
+        "Save",
+        "Load",
+        "Saving",
+        "Loading",
+        "Worldmap",
+        "TimeReward",
+        "StatusSell",
+        "Supply1",
+        "Supply2",
+        "ADS2",
+    ];
+
+    public static readonly IReadOnlyList<string> Notices =
+    [
+        "Money",
+        "Meth",
+        "Upgradefailure",
+        "UpgradeSuccess",
+        "Facility",
+        "Potion",
+        "Full",
+        "BUY",
+        "NeedFacility",
+    ];
+
+    /// <summary>The number of a named panel, or -1 for an empty or unknown name.</summary>
+    public static int PanelNumber(string name)
+    {
+        for (var i = 1; i < Panels.Count; i++)
+        {
+            if (Panels[i] == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    public static int NoticeNumber(string name)
+    {
+        for (var i = 0; i < Notices.Count; i++)
+        {
+            if (Notices[i] == name && name.Length > 0)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}
