@@ -1,6 +1,7 @@
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Rewards;
 using Velkorith.Game.Shop;
 using Velkorith.Game.State;
 
@@ -27,8 +28,12 @@ public static class MainSceneBuilder
         var street = StreetBuilder.Build(canvas, () => gm!.NoramlClickTop());
         var controls = ControlsBuilder.Build(canvas, manager, () => gm!.ClickMeth(), () => gm!.ClickMoney());
         StatusPageBuilder.Build(canvas);
+        var potions = PotionButtonsBuilder.Build(street.Area, i => gm!.UsePotion(i));
+        var notice = NoticeBuilder.Build(canvas);
+        var panels = PanelsBuilder.Build(canvas, () => gm!);
 
         manager.AddComponent<BottomUIController>();
+        manager.AddComponent<TimerManager>();
         gm = manager.AddComponent<GameManagerSrc>(g =>
         {
             g.TextTotalMeth = hud.TotalMeth;
@@ -46,6 +51,13 @@ public static class MainSceneBuilder
             g.MethEffect = street.MethEffect;
             g.MoneyEffect = street.MoneyEffect;
             g.EffectArea = street.Area;
+            g.PotionText10 = potions.Count10;
+            g.PotionText100 = potions.Count100;
+            g.FeverObj = potions.FeverFrame;
+            g.NotificationObj = notice.Frame;
+            g.NotifiTextList = notice.Lines;
+            g.PanelNotification = panels.Container;
+            g.PanelNotifiList = panels.Panels;
         });
         manager.AddComponent<KeyboardShortcuts>(k =>
         {

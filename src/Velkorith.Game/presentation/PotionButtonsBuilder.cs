@@ -1,0 +1,42 @@
+using Velkorith.Engine.Scenes;
+using Velkorith.Engine.UI;
+
+namespace Velkorith.Game.Presentation;
+
+/// <summary>The two potion buttons with their stock counts, at the street's right edge, and the frame shown while one runs.</summary>
+public static class PotionButtonsBuilder
+{
+    public sealed record Parts(Text Count10, Text Count100, SceneObject FeverFrame);
+
+    public static Parts Build(SceneObject street, Action<int> usePotion)
+    {
+        var frame = Widgets.Panel("FeverObj", street, 0, 0, 712, street.Transform.Size.Y - 8, Color.Clear, 12).SceneObject;
+        var image = frame.GetComponent<Image>()!;
+        image.Outline = 6;
+        image.OutlineColor = Theme.Money;
+        frame.SetActive(false);
+
+        var right = 360 - 62;
+        var top = -street.Transform.Size.Y / 2;
+        return new Parts(
+            Potion(street, "BtnPotion10", "TextPotion10", "×10", Theme.Product, right, top + 150, () => usePotion(1)),
+            Potion(street, "BtnPotion100", "TextPotion100", "×100", Theme.Purity, right, top + 262, () => usePotion(2)),
+            frame);
+    }
+
+    private static Text Potion(SceneObject street, string name, string countName, string factor, Color color, float x, float y, Action onClick)
+    {
+        var image = Widgets.Panel(name, street, x, y, 96, 96, Theme.Bar, 48, shadow: true);
+        image.Shape = ImageShape.Circle;
+        image.Outline = 4;
+        image.OutlineColor = color;
+        var button = image.SceneObject;
+        Widgets.Icon("Icon", button, 0, -12, 44, "flask", color);
+        Widgets.Label("Factor", button, 0, 26, 80, 26, Theme.SmallSize, Theme.TextPrimary, bold: true).Value = factor;
+        var badge = Widgets.Panel("Count", button, 34, -34, 40, 40, Theme.Badge, 20).SceneObject;
+        badge.GetComponent<Image>()!.Shape = ImageShape.Circle;
+        var count = Widgets.Label(countName, badge, 0, 0, 36, 30, Theme.SmallSize, Theme.TextPrimary, bold: true);
+        button.AddComponent<Button>().Bind(onClick);
+        return count;
+    }
+}
