@@ -14,6 +14,7 @@ public sealed partial class GameManagerSrc
         WriteMoney();
         TextMoneyPerSec.Value = gv.ChangeFormat(gv.MoneyPerSec, "N1", true) + PerSecond;
         SetTextPurity();
+        Check();
         MoenyAchivements();
         CheckMethAchivements();
     }
@@ -21,12 +22,14 @@ public sealed partial class GameManagerSrc
     public void SetTextMoney()
     {
         WriteMoney();
+        Check();
         MoenyAchivements();
     }
 
     public void SetTextMeth()
     {
         WriteMeth();
+        Check();
         CheckMethAchivements();
     }
 

@@ -53,6 +53,7 @@ public sealed partial class GameManagerSrc : Component
     /// <summary>Start-up, once every component of the scene exists. The order matters.</summary>
     protected override void Start()
     {
+        Check();
         SetPotionText();
         ClickPrograss.FillAmount = 0;
         StartRoutine(feverEnd());

@@ -27,13 +27,13 @@ public static class MainSceneBuilder
         var hud = HeadsUpBuilder.Build(canvas);
         var street = StreetBuilder.Build(canvas, () => gm!.NoramlClickTop());
         var controls = ControlsBuilder.Build(canvas, manager, () => gm!.ClickMeth(), () => gm!.ClickMoney());
-        StatusPageBuilder.Build(canvas);
+        var status = StatusPageBuilder.Build(canvas);
+        BottomUIController? tabs = null;
+        var tabBar = TabBarBuilder.Build(canvas, status, i => tabs!.SelectButton(i));
         var potions = PotionButtonsBuilder.Build(street.Area, i => gm!.UsePotion(i));
         var notice = NoticeBuilder.Build(canvas);
         var panels = PanelsBuilder.Build(canvas, () => gm!);
 
-        manager.AddComponent<BottomUIController>();
-        manager.AddComponent<TimerManager>();
         gm = manager.AddComponent<GameManagerSrc>(g =>
         {
             g.TextTotalMeth = hud.TotalMeth;
@@ -59,6 +59,14 @@ public static class MainSceneBuilder
             g.PanelNotification = panels.Container;
             g.PanelNotifiList = panels.Panels;
         });
+        tabs = manager.AddComponent<BottomUIController>(b =>
+        {
+            (b.Status, b.Buy, b.Hire, b.Upgrade, b.Achivement, b.Shop) =
+                (tabBar.Tabs[0], tabBar.Tabs[1], tabBar.Tabs[2], tabBar.Tabs[3], tabBar.Tabs[4], tabBar.Tabs[5]);
+            (b.ScrollStatus, b.ScrollBuy, b.ScrollHire, b.ScrollUpgrade, b.ScrollAchivemnt, b.ScrollShop) =
+                (tabBar.PageObjects[0], tabBar.PageObjects[1], tabBar.PageObjects[2], tabBar.PageObjects[3], tabBar.PageObjects[4], tabBar.PageObjects[5]);
+        });
+        manager.AddComponent<TimerManager>();
         manager.AddComponent<KeyboardShortcuts>(k =>
         {
             k.TapArea = street.TapButton;

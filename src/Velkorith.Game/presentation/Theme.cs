@@ -24,6 +24,7 @@ public static class Theme
     public static readonly Color TextPrimary = Color.FromHex("#F7FAFC");
     public static readonly Color TextMuted = Color.FromHex("#A0AEC0");
     public static readonly Color Badge = Color.FromHex("#E53E3E");
+    public static readonly Color TabBackdrop = Color.FromHex("#56657F");
 
     public const float TitleSize = 40;
     public const float LargeSize = 36;
