@@ -86,6 +86,36 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>
+    /// An object by a path from a root, by a name unique in the scene, or by such a name followed by a
+    /// path below it; active or not. Null with <paramref name="problem"/> saying why when there is none.
+    /// </summary>
+    public SceneObject? Lookup(string reference, out string? problem)
+    {
+        problem = null;
+        if (FindByPath(reference) is { } byPath)
+        {
+            return byPath;
+        }
+
+        var slash = reference.IndexOf('/');
+        var head = slash < 0 ? reference : reference[..slash];
+        var named = FindAllNamed(head).Take(2).ToList();
+        if (named.Count > 1)
+        {
+            problem = $"object '{head}' is not unique in the scene ({FindAllNamed(head).Count()} objects have that name); give its path";
+            return null;
+        }
+
+        var found = named.Count == 0 ? null : slash < 0 ? named[0] : named[0].Find(reference[(slash + 1)..]);
+        if (found is null)
+        {
+            problem = $"no object '{reference}' in scene '{Name}'";
+        }
+
+        return found;
+    }
+
     /// <summary>All objects with this name, active or not.</summary>
     public IEnumerable<SceneObject> FindAllNamed(string name) =>
         objects.Where(o => o.Name == name && !o.IsDestroyed);

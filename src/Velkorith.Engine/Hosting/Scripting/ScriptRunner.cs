@@ -170,33 +170,10 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
         throw new LineError($"clock needs +S or -S seconds, not '{text}'");
     }
 
-    /// <summary>A path from a root, a name unique in the scene, or a unique name followed by a path below it.</summary>
     private SceneObject Resolve(string reference)
     {
         var scene = Loop.Scene ?? throw new LineError("no scene is loaded");
-        if (scene.FindByPath(reference) is { } byPath)
-        {
-            return byPath;
-        }
-
-        var slash = reference.IndexOf('/');
-        var head = slash < 0 ? reference : reference[..slash];
-        var named = scene.FindAllNamed(head).ToList();
-        if (named.Count > 1)
-        {
-            throw new LineError($"object '{head}' is not unique in the scene ({named.Count} objects have that name); give its path");
-        }
-
-        if (named.Count == 1)
-        {
-            var found = slash < 0 ? named[0] : named[0].Find(reference[(slash + 1)..]);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        throw new LineError($"no object '{reference}' in scene '{scene.Name}'");
+        return scene.Lookup(reference, out var problem) ?? throw new LineError(problem!);
     }
 
     private static (Component Component, string Member) Split(SceneObject obj, string qualified)

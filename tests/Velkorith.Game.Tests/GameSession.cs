@@ -1,0 +1,90 @@
+using Velkorith.Engine.Hosting;
+using Velkorith.Engine.Scenes;
+using Velkorith.Engine.Storage;
+using Velkorith.Engine.UI;
+using Velkorith.Game.Core;
+using Velkorith.Game.Shop;
+using Velkorith.Game.State;
+
+namespace Velkorith.Game.Tests;
+
+/// <summary>The whole game on the headless host, driven like a play session.</summary>
+internal sealed class GameSession : IDisposable
+{
+    public static readonly DateTime DefaultNow = new(2026, 12, 23, 10, 0, 0);
+
+    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1)
+    {
+        Store = store ?? new InMemoryPreferenceStore();
+        Log = new MemoryLog();
+        Host = new HeadlessHost(VelkorithGame.Factory, () => Store, VelkorithGame.StartScene, now ?? DefaultNow, seed, Log);
+    }
+
+    public InMemoryPreferenceStore Store { get; }
+
+    public MemoryLog Log { get; }
+
+    public HeadlessHost Host { get; }
+
+    public GameLoop Loop => Host.Loop;
+
+    public Scene Scene => Loop.Scene!;
+
+    public Globalvariable Gv => Manager.GetComponent<Globalvariable>()!;
+
+    public GameManagerSrc Gm => Manager.GetComponent<GameManagerSrc>()!;
+
+    public BottomUIController Tabs => Manager.GetComponent<BottomUIController>()!;
+
+    private SceneObject Manager => Scene.FindByPath("GameManager")!;
+
+    public void Frames(int count) => Host.RunFrames(count);
+
+    public void Wait(double seconds) => Host.RunFrames((int)Math.Round(seconds * 60));
+
+    /// <summary>An object by path from a root or by a name unique in the scene, active or not.</summary>
+    public SceneObject Object(string reference) =>
+        Scene.Lookup(reference, out var problem) ?? throw new ArgumentException(problem);
+
+    /// <summary>Presses a button as the pointer would; false when it is hidden or disabled.</summary>
+    public bool Click(string reference, int times = 1)
+    {
+        var obj = Object(reference);
+        var button = obj.GetComponent<Button>()!;
+        for (var i = 0; i < times; i++)
+        {
+            if (!obj.ActiveInHierarchy || !button.Interactable)
+            {
+                return false;
+            }
+
+            using var scope = GameLoop.Enter(Loop);
+            Loop.Input.PointerPosition = obj.Transform.WorldPosition;
+            Loop.Events.PressOn(obj, obj.Transform.WorldPosition);
+            Loop.Events.Release(obj.Transform.WorldPosition, overTarget: true);
+        }
+
+        return true;
+    }
+
+    public string Text(string reference) => Object(reference).GetComponent<Text>()!.Value;
+
+    public bool Shown(string reference) => Object(reference).ActiveInHierarchy;
+
+    /// <summary>Runs an operation of the game with this loop current, as a frame would.</summary>
+    public void Do(Action action)
+    {
+        using var scope = GameLoop.Enter(Loop);
+        action();
+    }
+
+    public void PressKey(Engine.Input.Key key)
+    {
+        Loop.Input.Press(key);
+        Frames(1);
+    }
+
+    public void Restart() => Host.Restart();
+
+    public void Dispose() => Host.Dispose();
+}
