@@ -1,6 +1,7 @@
 using Velkorith.Engine.Hosting;
 using Velkorith.Game.Platform;
 using Velkorith.Game.Presentation;
+using Velkorith.Game.Services;
 
 namespace Velkorith.Game;
 
@@ -10,10 +11,17 @@ public static class VelkorithGame
     /// <summary>The scene a player sees first.</summary>
     public static string StartScene => MainSceneBuilder.SceneName;
 
+    private static readonly Lazy<IReadOnlyDictionary<string, short[]>> Clips = new(SoundClips.Build);
+
     public static GameLoop Factory(LoopServices services)
     {
         var loop = new GameLoop(services);
         LocaleTables.LoadInto(loop.Localization);
+        foreach (var (name, samples) in Clips.Value)
+        {
+            loop.Audio.Register(name, samples, SoundClips.SampleRate);
+        }
+
         loop.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         return loop;
     }

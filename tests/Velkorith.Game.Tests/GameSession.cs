@@ -13,12 +13,17 @@ internal sealed class GameSession : IDisposable
 {
     public static readonly DateTime DefaultNow = new(2026, 12, 23, 10, 0, 0);
 
-    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1)
+    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1, string language = "English")
     {
         Store = store ?? new InMemoryPreferenceStore();
         Log = new MemoryLog();
-        Host = new HeadlessHost(VelkorithGame.Factory, () => Store, VelkorithGame.StartScene, now ?? DefaultNow, seed, Log);
+        Platform = new FakeAppPlatform(language);
+        Host = new HeadlessHost(VelkorithGame.Factory, () => Store, VelkorithGame.StartScene, now ?? DefaultNow, seed, Log, Platform, Audio);
     }
+
+    public RecordingAudio Audio { get; } = new();
+
+    public FakeAppPlatform Platform { get; }
 
     public InMemoryPreferenceStore Store { get; }
 

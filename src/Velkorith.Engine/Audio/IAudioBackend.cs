@@ -3,6 +3,9 @@ namespace Velkorith.Engine.Audio;
 /// <summary>What the engine needs from a sound device. Clips are known by name.</summary>
 public interface IAudioBackend
 {
+    /// <summary>Makes a clip of mono 16-bit samples known under <paramref name="clip"/>.</summary>
+    void Register(string clip, short[] samples, int sampleRate);
+
     /// <summary>Starts a clip and returns a handle for it, or -1 when it cannot be played.</summary>
     int Play(string clip, bool loop, float volume);
 
@@ -20,6 +23,10 @@ public interface IAudioBackend
 public sealed class SilentAudioBackend : IAudioBackend
 {
     public List<string> Played { get; } = [];
+
+    public void Register(string clip, short[] samples, int sampleRate)
+    {
+    }
 
     public int Play(string clip, bool loop, float volume)
     {

@@ -16,8 +16,10 @@ public sealed class HeadlessHost : IGameHost
     private readonly int seed;
     private readonly ILog log;
     private readonly IAppPlatform platform;
+    private readonly Audio.IAudioBackend audio;
     private readonly string startScene;
     private int restarts;
+    private bool closed;
 
     /// <param name="openStore">Opens the preference store; called again on every restart.</param>
     public HeadlessHost(
@@ -27,7 +29,8 @@ public sealed class HeadlessHost : IGameHost
         DateTime now,
         int seed = 1,
         ILog? log = null,
-        IAppPlatform? platform = null)
+        IAppPlatform? platform = null,
+        Audio.IAudioBackend? audio = null)
     {
         this.factory = factory;
         this.openStore = openStore;
@@ -35,6 +38,7 @@ public sealed class HeadlessHost : IGameHost
         this.startScene = startScene;
         this.log = log ?? new MemoryLog();
         this.platform = platform ?? new FakeAppPlatform();
+        this.audio = audio ?? new Audio.SilentAudioBackend();
         Clock = new ManualClock(now);
         Loop = Start();
     }
@@ -66,6 +70,7 @@ public sealed class HeadlessHost : IGameHost
         Close();
         restarts++;
         Loop = Start();
+        closed = false;
     }
 
     public void Screenshot(string path) =>
@@ -82,6 +87,7 @@ public sealed class HeadlessHost : IGameHost
             Preferences = openStore(),
             Log = log,
             Platform = platform,
+            Audio = audio,
         });
         loop.Scenes.Load(startScene);
         return loop;
@@ -89,6 +95,12 @@ public sealed class HeadlessHost : IGameHost
 
     private void Close()
     {
+        if (closed)
+        {
+            return;
+        }
+
+        closed = true;
         Loop.Shutdown();
         Loop.Preferences.Dispose();
     }

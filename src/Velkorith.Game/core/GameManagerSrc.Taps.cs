@@ -41,6 +41,7 @@ public sealed partial class GameManagerSrc
     /// <summary>Cook mode button: selects cooking and cooks once.</summary>
     public void ClickMeth()
     {
+        PlayFx("Meth");
         if (!bStartBuff)
         {
             ClickPrograssCheck();
@@ -94,6 +95,7 @@ public sealed partial class GameManagerSrc
         gv.SaveTotalClickCount(0);
         CheckClickAchivement();
         CheckPowerClickAchivement();
+        PlayFx("Money");
 
         gv.TotalMeth -= gv.scaleFactor;
         if (gv.TotalMeth < 0)
@@ -176,6 +178,8 @@ public sealed partial class GameManagerSrc
         3 => 20f,
         _ => 0f,
     };
+
+    private void PlayFx(string name) => SceneObject.GetComponent<Services.SoundManagerSrc>()?.StartFx(name);
 
     private static bool IsShown(SceneObject? obj) => obj is { ActiveSelf: true };
 

@@ -2,6 +2,7 @@ using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
 using Velkorith.Game.Rewards;
+using Velkorith.Game.Services;
 using Velkorith.Game.Shop;
 using Velkorith.Game.State;
 
@@ -67,6 +68,8 @@ public static class MainSceneBuilder
                 (tabBar.PageObjects[0], tabBar.PageObjects[1], tabBar.PageObjects[2], tabBar.PageObjects[3], tabBar.PageObjects[4], tabBar.PageObjects[5]);
         });
         manager.AddComponent<TimerManager>();
+        var sound = SoundBuilder.Build(manager);
+        SoundBuilder.BindButtonClicks(canvas, sound, street.TapButton, controls.Cook, controls.Sell);
         manager.AddComponent<KeyboardShortcuts>(k =>
         {
             k.TapArea = street.TapButton;
