@@ -23,15 +23,16 @@ public static class HeadsUpBuilder
         // Children are placed from the canvas centre (360, 640).
         var bar = Widgets.Panel("HeadsUp", canvas, 0, -640 + 75, 720, 150, Theme.Bar, 0).SceneObject;
 
-        Widgets.Icon("MethIcon", bar, -360 + 34, -30, 36, "flask", Theme.Product);
-        Widgets.Localized("MethLabel", bar, -360 + 150, -48, 200, 26, "hud.product", Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
-        var totalMeth = Widgets.Label("TextTotalMeth", bar, -360 + 170, -8, 280, 46, Theme.LargeSize, Theme.Product, TextAlign.Left, bold: true);
-        var methPerSec = Widgets.Label("TextMethPerSec", bar, -360 + 170, 40, 280, 30, Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
+        // Columns: product on the left, money on the right, each an icon and label above its total and rate.
+        Widgets.Icon("MethIcon", bar, -360 + 36, -46, 30, "flask", Theme.Product);
+        Widgets.Localized("MethLabel", bar, -360 + 160, -46, 200, 26, "hud.product", Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
+        var totalMeth = Widgets.Label("TextTotalMeth", bar, -360 + 160, -2, 280, 48, Theme.LargeSize, Theme.Product, TextAlign.Left, bold: true);
+        var methPerSec = Widgets.Label("TextMethPerSec", bar, -360 + 160, 44, 280, 28, Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
 
-        Widgets.Icon("MoneyIcon", bar, 360 - 34, -30, 36, "coin", Theme.Money);
-        Widgets.Localized("MoneyLabel", bar, 360 - 150, -48, 200, 26, "hud.money", Theme.SmallSize, Theme.TextMuted, TextAlign.Right);
-        var totalMoney = Widgets.Label("TextTotalMoney", bar, 360 - 170, -8, 280, 46, Theme.LargeSize, Theme.Money, TextAlign.Right, bold: true);
-        var moneyPerSec = Widgets.Label("TextMoneyPerSec", bar, 360 - 170, 40, 280, 30, Theme.SmallSize, Theme.TextMuted, TextAlign.Right);
+        Widgets.Icon("MoneyIcon", bar, 360 - 36, -46, 30, "coin", Theme.Money);
+        Widgets.Localized("MoneyLabel", bar, 360 - 160, -46, 200, 26, "hud.money", Theme.SmallSize, Theme.TextMuted, TextAlign.Right);
+        var totalMoney = Widgets.Label("TextTotalMoney", bar, 360 - 160, -2, 280, 48, Theme.LargeSize, Theme.Money, TextAlign.Right, bold: true);
+        var moneyPerSec = Widgets.Label("TextMoneyPerSec", bar, 360 - 160, 44, 280, 28, Theme.SmallSize, Theme.TextMuted, TextAlign.Right);
 
         var purityCard = Widgets.Panel("PurityCard", bar, 0, 4, 120, 96, Theme.Card, 16).SceneObject;
         Widgets.Localized("PurityLabel", purityCard, 0, -26, 110, 24, "hud.purity", Theme.SmallSize, Theme.TextMuted);

@@ -1,7 +1,9 @@
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Hosting.Scripting;
 using Velkorith.Engine.Storage;
+using Velkorith.Demo;
 using Velkorith.Game;
+using Velkorith.Window;
 
 namespace Velkorith.Cli;
 
@@ -26,6 +28,12 @@ public static class GameRunner
             }
 
             lines = File.ReadAllLines(path);
+        }
+
+        if (!options.Headless && !RaylibWindowHost.HasDisplay())
+        {
+            stderr.WriteLine("velkorith: no display (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless --script FILE, or start a display");
+            return 2;
         }
 
         var temporary = options.DataDir is null && lines is not null;
@@ -54,16 +62,12 @@ public static class GameRunner
         var now = options.Now ?? DateTime.Now;
         _ = storePath;
 
-        if (!options.Headless)
-        {
-            stderr.WriteLine("velkorith: the window host is not available in this build; use --headless --script FILE");
-            return 2;
-        }
-
         IGameHost host;
         try
         {
-            host = new HeadlessHost(VelkorithGame.Factory, openStore, scene, now, options.Seed, log);
+            host = options.Headless
+                ? new HeadlessHost(Factory, openStore, scene, now, options.Seed, log)
+                : new RaylibWindowHost(Factory, openStore, scene, now, options.Seed, log, scripted: lines is not null);
         }
         catch (ArgumentException e) when (e.ParamName == "name")
         {
@@ -73,6 +77,12 @@ public static class GameRunner
 
         using (host)
         {
+            if (lines is null)
+            {
+                ((RaylibWindowHost)host).Run();
+                return 0;
+            }
+
             try
             {
                 new ScriptRunner(host, stdout).Run(lines!);
@@ -84,6 +94,14 @@ public static class GameRunner
                 return 1;
             }
         }
+    }
+
+    /// <summary>The game's scenes, and the engine demo beside them.</summary>
+    private static GameLoop Factory(LoopServices services)
+    {
+        var loop = VelkorithGame.Factory(services);
+        loop.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        return loop;
     }
 
     private static string CreateTemporaryFolder() => Directory.CreateTempSubdirectory("velkorith-").FullName;

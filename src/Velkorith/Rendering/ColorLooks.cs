@@ -1,0 +1,48 @@
+using Velkorith.Engine.UI;
+
+namespace Velkorith.Rendering;
+
+/// <summary>How a control's colours change with its state: pressed, disabled, just clicked.</summary>
+public static class ColorLooks
+{
+    public const float PressedDarkening = 0.22f;
+    public const float DisabledGreying = 0.85f;
+    public const float DisabledAlpha = 0.7f;
+    public const float FlashStrength = 0.45f;
+
+    public static Color Pressed(Color c) =>
+        new(c.R * (1 - PressedDarkening), c.G * (1 - PressedDarkening), c.B * (1 - PressedDarkening), c.A);
+
+    /// <summary>Most of the hue drained towards the colour's own lightness, and a little faded.</summary>
+    public static Color Disabled(Color c)
+    {
+        var luma = 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+        var grey = 0.25f + luma * 0.5f;
+        return new Color(
+            Lerp(c.R, grey, DisabledGreying),
+            Lerp(c.G, grey, DisabledGreying),
+            Lerp(c.B, grey, DisabledGreying),
+            c.A * DisabledAlpha);
+    }
+
+    /// <summary>Lightens towards white; <paramref name="amount"/> 1 right after the click, 0 when over.</summary>
+    public static Color Flash(Color c, float amount)
+    {
+        var t = Math.Clamp(amount, 0, 1) * FlashStrength;
+        return new Color(Lerp(c.R, 1, t), Lerp(c.G, 1, t), Lerp(c.B, 1, t), c.A);
+    }
+
+    public static Color Fade(Color c, float alpha) => c with { A = c.A * alpha };
+
+    public static Color Scale(Color c, float factor) =>
+        new(Math.Clamp(c.R * factor, 0, 1), Math.Clamp(c.G * factor, 0, 1), Math.Clamp(c.B * factor, 0, 1), c.A);
+
+    public static Color Mix(Color a, Color b, float t) =>
+        new(Lerp(a.R, b.R, t), Lerp(a.G, b.G, t), Lerp(a.B, b.B, t), Lerp(a.A, b.A, t));
+
+    public static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0, 1) * 255);
+}

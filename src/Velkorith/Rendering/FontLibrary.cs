@@ -1,0 +1,130 @@
+using Raylib_cs;
+using Velkorith.Engine.Hosting;
+
+namespace Velkorith.Rendering;
+
+/// <summary>
+/// The faces text is drawn with: per interface language its own regular and bold face, loaded with
+/// exactly the codepoints the manifest lists for it. Each face is rasterised lazily at the few pixel
+/// sizes actually drawn, so text is sharp at any window size without one huge atlas. Until the
+/// faces are there, the built-in face stands in.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    /// <summary>Pixel sizes faces are rasterised at; text picks the smallest one not below its size.</summary>
+    public static readonly IReadOnlyList<int> Tiers = [16, 24, 32, 48, 64, 96, 128];
+
+    /// <summary>The size text is measured at, so that line breaks do not move with the window.</summary>
+    public const int LayoutTier = 48;
+
+    private const float BuiltInSpacing = 0.1f;
+
+    private readonly string directory;
+    private readonly ILog log;
+    private readonly FontManifest? manifest;
+    private readonly Dictionary<(string File, int Tier), Font> loaded = [];
+    private readonly HashSet<string> failed = [];
+
+    public FontLibrary(string directory, ILog log)
+    {
+        this.directory = directory;
+        this.log = log;
+        manifest = ReadManifest();
+    }
+
+    public static int PickTier(float pixelSize)
+    {
+        foreach (var tier in Tiers)
+        {
+            if (tier >= pixelSize)
+            {
+                return tier;
+            }
+        }
+
+        return Tiers[^1];
+    }
+
+    /// <summary>The face for a language and weight, rasterised for text <paramref name="pixelSize"/> tall on screen.</summary>
+    public FontChoice Get(string languageCode, bool bold, float pixelSize)
+    {
+        var file = manifest?.FaceFor(languageCode, bold) ?? manifest?.FaceFor(LanguageCodes.Fallback, bold);
+        if (file is not null && Load(file, PickTier(pixelSize)) is { } font)
+        {
+            return new FontChoice(font, 0, false);
+        }
+
+        if (bold && file is not null)
+        {
+            var regular = Get(languageCode, false, pixelSize);
+            return regular with { FakeBold = true };
+        }
+
+        return new FontChoice(Raylib.GetFontDefault(), BuiltInSpacing, bold);
+    }
+
+    /// <summary>Width of <paramref name="text"/> at <paramref name="size"/> canvas units, measured at the layout size.</summary>
+    public float Measure(string languageCode, bool bold, string text, float size)
+    {
+        var choice = Get(languageCode, bold, LayoutTier);
+        return Raylib.MeasureTextEx(choice.Font, text, size, size * choice.SpacingPerSize).X;
+    }
+
+    public void Dispose()
+    {
+        foreach (var font in loaded.Values)
+        {
+            Raylib.UnloadFont(font);
+        }
+
+        loaded.Clear();
+    }
+
+    private FontManifest? ReadManifest()
+    {
+        var path = Path.Combine(directory, "fonts.json");
+        if (!File.Exists(path))
+        {
+            log.Warning($"fonts: no {path}; text is drawn with the built-in face, which lacks most scripts");
+            return null;
+        }
+
+        try
+        {
+            return FontManifest.Parse(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException)
+        {
+            log.Warning($"fonts: {path} cannot be used ({e.Message}); text is drawn with the built-in face");
+            return null;
+        }
+    }
+
+    private Font? Load(string file, int tier)
+    {
+        if (loaded.TryGetValue((file, tier), out var cached))
+        {
+            return cached;
+        }
+
+        if (failed.Contains(file))
+        {
+            return null;
+        }
+
+        var path = Path.Combine(directory, file);
+        var codepoints = manifest!.CodepointsOf(file).ToArray();
+        var font = File.Exists(path) ? Raylib.LoadFontEx(path, tier, codepoints, codepoints.Length) : Raylib.GetFontDefault();
+        if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount == 0)
+        {
+            failed.Add(file);
+            log.Warning($"fonts: {path} could not be loaded; its languages fall back to another face");
+            return null;
+        }
+
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        loaded[(file, tier)] = font;
+        return font;
+    }
+}

@@ -1,0 +1,298 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Velkorith.Engine.Hosting;
+using Velkorith.Engine.Scenes;
+using Velkorith.Engine.UI;
+using Color = Velkorith.Engine.UI.Color;
+using Image = Velkorith.Engine.UI.Image;
+
+namespace Velkorith.Rendering;
+
+/// <summary>
+/// Draws the live scene depth-first: an object, then its children in order, so later siblings lie on
+/// top. Each object is drawn in its own transform (position, rotation, scale from its parent's centre),
+/// so shapes and text scale with the window instead of being stretched from a fixed-size picture.
+/// </summary>
+public sealed class SceneRenderer
+{
+    public const float PressedScale = 0.96f;
+    public const float FlashSeconds = 0.2f;
+    public const float ShadowOffset = 6f;
+    public const float ShadowSpread = 14f;
+    public const int ShadowLayers = 7;
+    public const float ShadowLayerAlpha = 0.05f;
+
+    /// <summary>The canvas's ground, under everything the scene draws.</summary>
+    private static readonly Color Ground = Color.FromHex("#151B24");
+
+    private readonly FontLibrary fonts;
+    private readonly SpriteLibrary sprites;
+    private readonly ILog log;
+    private readonly RaylibShapes shapes = new();
+    private readonly ScissorStack scissor;
+    private readonly ConditionalWeakTable<Text, CachedLayout> layouts = [];
+    private readonly HashSet<string> missingSprites = [];
+    private CanvasView view;
+    private string language = LanguageCodes.Fallback;
+    private double now;
+
+    public SceneRenderer(FontLibrary fonts, SpriteLibrary sprites, ILog log)
+    {
+        this.fonts = fonts;
+        this.sprites = sprites;
+        this.log = log;
+        scissor = new ScissorStack(ApplyScissor);
+    }
+
+    /// <summary>Draws the loop's current scene onto the current render target through <paramref name="target"/>.</summary>
+    public void Draw(GameLoop loop, CanvasView target)
+    {
+        view = target;
+        language = LanguageCodes.FromName(loop.Localization.Applied);
+        now = loop.Time.Time;
+        Rlgl.DisableBackfaceCulling();
+        var canvas = scissor.Push(target.CanvasPixels);
+        Raylib.DrawRectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height, ColorLooks.ToRaylib(Ground));
+        if (loop.Scene is { } scene)
+        {
+            var root = Matrix4x4.CreateScale(target.Scale, target.Scale, 1) * Matrix4x4.CreateTranslation(target.Offset.X, target.Offset.Y, 0);
+            Rlgl.PushMatrix();
+            foreach (var obj in scene.Roots.ToArray())
+            {
+                DrawObject(obj, root, target.Scale, 1f, disabled: false);
+            }
+
+            Rlgl.PopMatrix();
+        }
+
+        scissor.Pop();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawObject(SceneObject obj, Matrix4x4 parent, float parentPixelScale, float parentAlpha, bool disabled)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var alpha = parentAlpha * (obj.GetComponent<CanvasGroup>()?.Alpha ?? 1f);
+        if (alpha <= 0.001f)
+        {
+            return;
+        }
+
+        var button = obj.GetComponent<Button>();
+        disabled = disabled || button is { Interactable: false };
+        var pressed = !disabled && button is { IsPressed: true };
+        var look = new Look(alpha, disabled, pressed, disabled || button is null ? 0 : FlashAmount(button));
+
+        var t = obj.Transform;
+        var scale = new Vector2(t.LocalScale.X, t.LocalScale.Y) * (pressed ? PressedScale : 1);
+        var local = Matrix4x4.CreateScale(scale.X, scale.Y, 1)
+            * Matrix4x4.CreateRotationZ(t.LocalRotation * MathF.PI / 180)
+            * Matrix4x4.CreateTranslation(t.LocalPosition.X, t.LocalPosition.Y, 0);
+        var world = local * parent;
+        var pixelScale = parentPixelScale * MathF.Sqrt(MathF.Abs(scale.X * scale.Y));
+
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(world));
+        shapes.PixelScale = pixelScale;
+        foreach (var component in obj.Components)
+        {
+            switch (component)
+            {
+                case Image image:
+                    DrawImage(image, t, look);
+                    break;
+                case Text text:
+                    DrawText(text, t.Size, look, pixelScale);
+                    break;
+            }
+        }
+
+        var clips = obj.GetComponent<ScrollView>() is not null;
+        var visible = true;
+        if (clips)
+        {
+            var (min, max) = t.WorldRect;
+            visible = !scissor.Push(view.ToPixels(min, max)).IsEmpty;
+        }
+
+        if (visible)
+        {
+            var children = obj.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                DrawObject(children[i], world, pixelScale, alpha, disabled);
+            }
+        }
+
+        if (clips)
+        {
+            scissor.Pop();
+        }
+    }
+
+    private float FlashAmount(Button button)
+    {
+        var since = now - button.LastClickTime;
+        return since is >= 0 and < FlashSeconds ? 1 - (float)(since / FlashSeconds) : 0;
+    }
+
+    private void DrawImage(Image image, RectTransform t, Look look)
+    {
+        var size = t.Size;
+        var min = -size / 2;
+        var max = size / 2;
+        var color = look.Apply(image.Color, surface: image.Shape != ImageShape.Sprite);
+        var fill = Math.Clamp(image.FillAmount, 0, 1);
+        var radius = image.Shape == ImageShape.RoundedRectangle ? MathF.Min(image.CornerRadius, MathF.Min(size.X, size.Y) / 2) : 0;
+
+        if (image.Shadow && color.A > 0)
+        {
+            DrawShadow(min, max, radius, color.A);
+        }
+
+        if (fill > 0 && color.A > 0)
+        {
+            var fillMax = new Vector2(min.X + size.X * fill, max.Y);
+            switch (image.Shape)
+            {
+                case ImageShape.Rectangle:
+                    shapes.Rectangle(min, fillMax, color);
+                    break;
+                case ImageShape.RoundedRectangle:
+                    shapes.RoundedRectangle(min, fillMax, MathF.Min(radius, (fillMax.X - min.X) / 2), color);
+                    break;
+                case ImageShape.Circle:
+                    ClippedToFill(t, fill, () => shapes.Circle(Vector2.Zero, MathF.Min(size.X, size.Y) / 2, color));
+                    break;
+                case ImageShape.Sprite:
+                    ClippedToFill(t, fill, () => DrawSprite(image.Sprite, size, color));
+                    break;
+            }
+        }
+
+        if (image.Outline > 0)
+        {
+            var outline = look.Apply(image.OutlineColor, surface: false);
+            switch (image.Shape)
+            {
+                case ImageShape.Rectangle:
+                    shapes.RectangleOutline(min, max, image.Outline, outline);
+                    break;
+                case ImageShape.RoundedRectangle:
+                    shapes.RoundedOutline(min, max, radius, image.Outline, outline);
+                    break;
+                case ImageShape.Circle:
+                    var r = MathF.Min(size.X, size.Y) / 2;
+                    shapes.Ring(Vector2.Zero, MathF.Max(0, r - image.Outline), r, 0, 360, outline);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Soft edges from a few growing translucent layers, offset downwards as if lit from above.</summary>
+    private void DrawShadow(Vector2 min, Vector2 max, float radius, float opacity)
+    {
+        var offset = new Vector2(0, ShadowOffset);
+        var color = Color.Black.WithAlpha(ShadowLayerAlpha * opacity);
+        for (var i = 1; i <= ShadowLayers; i++)
+        {
+            var grow = new Vector2(ShadowSpread * i / ShadowLayers);
+            shapes.RoundedRectangle(min - grow + offset, max + grow + offset, radius + grow.X, color);
+        }
+    }
+
+    /// <summary>Shows only the left part of a curved shape; the clip follows the object's unrotated rectangle.</summary>
+    private void ClippedToFill(RectTransform t, float fill, Action draw)
+    {
+        if (fill >= 1)
+        {
+            draw();
+            return;
+        }
+
+        var (min, max) = t.WorldRect;
+        var right = new Vector2(min.X + (max.X - min.X) * fill, max.Y);
+        if (!scissor.Push(view.ToPixels(min, right)).IsEmpty)
+        {
+            draw();
+        }
+
+        scissor.Pop();
+    }
+
+    private void DrawSprite(string name, Vector2 size, Color color)
+    {
+        if (sprites.TryGet(name, out var drawing))
+        {
+            drawing(new SpritePen(shapes, size, color));
+        }
+        else if (missingSprites.Add(name))
+        {
+            log.Warning($"renderer: no sprite named '{name}'; the image is left empty");
+        }
+    }
+
+    private void DrawText(Text text, Vector2 size, Look look, float pixelScale)
+    {
+        var value = text.Value;
+        var color = look.Apply(text.Color, surface: false);
+        if (value.Length == 0 || color.A <= 0)
+        {
+            return;
+        }
+
+        var code = text.GetComponent<FontOverride>() is { } o ? LanguageCodes.FromName(o.Language) : language;
+        var block = LayoutOf(text, new TextLayoutKey(value, text.FontSize, size, text.Align, text.Wrap, text.AutoFit, text.Bold, code));
+        var choice = fonts.Get(code, text.Bold, block.FontSize * pixelScale);
+        var spacing = block.FontSize * choice.SpacingPerSize;
+        var tint = ColorLooks.ToRaylib(color);
+
+        // A doubled stroke a pixel apart stands in for a missing bold face.
+        var boldShift = new Vector2(MathF.Max(1f / pixelScale, block.FontSize / 40f), 0);
+        foreach (var line in block.Lines)
+        {
+            var at = new Vector2(line.X, line.Y);
+            Raylib.DrawTextEx(choice.Font, line.Text, at, block.FontSize, spacing, tint);
+            if (choice.FakeBold)
+            {
+                Raylib.DrawTextEx(choice.Font, line.Text, at + boldShift, block.FontSize, spacing, tint);
+            }
+        }
+    }
+
+    private TextBlock LayoutOf(Text text, TextLayoutKey key)
+    {
+        if (layouts.TryGetValue(text, out var cached) && cached.Key == key)
+        {
+            return cached.Block;
+        }
+
+        var block = TextLayout.Layout(
+            key.Value,
+            key.FontSize,
+            key.Size,
+            key.Align,
+            key.Wrap,
+            key.AutoFit,
+            (s, fontSize) => fonts.Measure(key.Language, key.Bold, s, fontSize));
+        layouts.AddOrUpdate(text, new CachedLayout(key, block));
+        return block;
+    }
+
+    private static void ApplyScissor(PixelRect? rect)
+    {
+        if (rect is { } r)
+        {
+            Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Velkorith.Rendering;
+
+/// <summary>A text laid out in its rectangle: the size it ended up with and its lines.</summary>
+public sealed record TextBlock(float FontSize, IReadOnlyList<TextLine> Lines, float Height);

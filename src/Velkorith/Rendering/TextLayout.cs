@@ -1,0 +1,192 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Velkorith.Engine.UI;
+
+namespace Velkorith.Rendering;
+
+/// <summary>
+/// Breaks a text into lines and shrinks it to fit, given a way to measure a string's width at a
+/// font size. Lines break at spaces, and between any two characters of scripts written without
+/// spaces (Han, kana); a word wider than the rectangle is broken between its letters.
+/// </summary>
+public static class TextLayout
+{
+    public const float LineSpacing = 1.2f;
+    public const float MinFontSize = 8f;
+
+    // Half a canvas unit of slack keeps rounding in the measure from forcing a needless shrink.
+    private const float Slack = 0.5f;
+    private const int FitSteps = 12;
+
+    public static TextBlock Layout(
+        string text,
+        float fontSize,
+        Vector2 box,
+        TextAlign align,
+        bool wrap,
+        bool autoFit,
+        Func<string, float, float> measure)
+    {
+        var canWrap = wrap && box.X > 0;
+        var size = fontSize;
+        var lines = Break(text, size, canWrap ? box.X : float.PositiveInfinity, measure);
+        if (autoFit && box.X > 0 && box.Y > 0 && !Fits(lines, size, box, measure) && fontSize > MinFontSize)
+        {
+            var lo = MinFontSize;
+            var hi = fontSize;
+            for (var i = 0; i < FitSteps; i++)
+            {
+                var mid = (lo + hi) / 2;
+                var trial = Break(text, mid, canWrap ? box.X : float.PositiveInfinity, measure);
+                if (Fits(trial, mid, box, measure))
+                {
+                    lo = mid;
+                }
+                else
+                {
+                    hi = mid;
+                }
+            }
+
+            size = lo;
+            lines = Break(text, size, canWrap ? box.X : float.PositiveInfinity, measure);
+        }
+
+        return Place(lines, size, box, align, measure);
+    }
+
+    /// <summary>Height of <paramref name="lineCount"/> lines of text at <paramref name="fontSize"/>.</summary>
+    public static float BlockHeight(int lineCount, float fontSize) =>
+        lineCount == 0 ? 0 : fontSize + (lineCount - 1) * fontSize * LineSpacing;
+
+    private static bool Fits(List<string> lines, float size, Vector2 box, Func<string, float, float> measure) =>
+        BlockHeight(lines.Count, size) <= box.Y + Slack && lines.All(l => measure(l, size) <= box.X + Slack);
+
+    private static TextBlock Place(List<string> lines, float size, Vector2 box, TextAlign align, Func<string, float, float> measure)
+    {
+        var height = BlockHeight(lines.Count, size);
+        var top = -height / 2;
+        var placed = new List<TextLine>(lines.Count);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var width = measure(lines[i], size);
+            var x = align switch
+            {
+                TextAlign.Left => -box.X / 2,
+                TextAlign.Right => box.X / 2 - width,
+                _ => -width / 2,
+            };
+            placed.Add(new TextLine(lines[i], x, top + i * size * LineSpacing, width));
+        }
+
+        return new TextBlock(size, placed, height);
+    }
+
+    private static List<string> Break(string text, float size, float maxWidth, Func<string, float, float> measure)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (float.IsPositiveInfinity(maxWidth))
+            {
+                lines.Add(paragraph);
+                continue;
+            }
+
+            BreakParagraph(paragraph, size, maxWidth, measure, lines);
+        }
+
+        return lines;
+    }
+
+    private static void BreakParagraph(string paragraph, float size, float maxWidth, Func<string, float, float> measure, List<string> lines)
+    {
+        var line = "";
+        var pendingSpace = false;
+        foreach (var segment in Segments(paragraph))
+        {
+            if (segment == " ")
+            {
+                pendingSpace = line.Length > 0;
+                continue;
+            }
+
+            var candidate = pendingSpace ? line + " " + segment : line + segment;
+            pendingSpace = false;
+            if (line.Length == 0 || measure(candidate, size) <= maxWidth + Slack)
+            {
+                line = candidate;
+            }
+            else
+            {
+                lines.Add(line);
+                line = segment;
+            }
+
+            if (measure(line, size) > maxWidth + Slack)
+            {
+                line = SplitLongWord(line, size, maxWidth, measure, lines);
+            }
+        }
+
+        lines.Add(line);
+    }
+
+    /// <summary>Emits as many full lines of the word as fit and returns the rest.</summary>
+    private static string SplitLongWord(string word, float size, float maxWidth, Func<string, float, float> measure, List<string> lines)
+    {
+        var piece = new StringBuilder();
+        var elements = StringInfo.GetTextElementEnumerator(word);
+        while (elements.MoveNext())
+        {
+            var element = elements.GetTextElement();
+            if (piece.Length > 0 && measure(piece + element, size) > maxWidth + Slack)
+            {
+                lines.Add(piece.ToString());
+                piece.Clear();
+            }
+
+            piece.Append(element);
+        }
+
+        return piece.ToString();
+    }
+
+    /// <summary>Words, single spaces, and single characters of scripts that break anywhere.</summary>
+    private static IEnumerable<string> Segments(string paragraph)
+    {
+        var word = new StringBuilder();
+        foreach (var rune in paragraph.EnumerateRunes())
+        {
+            if (Rune.IsWhiteSpace(rune) || BreaksAnywhere(rune))
+            {
+                if (word.Length > 0)
+                {
+                    yield return word.ToString();
+                    word.Clear();
+                }
+
+                yield return Rune.IsWhiteSpace(rune) ? " " : rune.ToString();
+                continue;
+            }
+
+            word.Append(rune.ToString());
+        }
+
+        if (word.Length > 0)
+        {
+            yield return word.ToString();
+        }
+    }
+
+    /// <summary>Han, kana and full-width forms, written without spaces between words.</summary>
+    private static bool BreaksAnywhere(Rune rune)
+    {
+        var v = rune.Value;
+        return v is (>= 0x2E80 and <= 0x9FFF and not (>= 0x3130 and <= 0x318F))
+            or (>= 0xF900 and <= 0xFAFF)
+            or (>= 0xFF00 and <= 0xFFEF)
+            or >= 0x20000;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Velkorith.EndToEnd.Tests.Support;
+
+/// <summary>The real executable run as a player or a script would run it, with what it printed.</summary>
+public sealed record VelkorithRun(int ExitCode, string Output, string Errors)
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    /// <summary>The executable the test project's reference to it copied beside the tests.</summary>
+    public static string Executable
+    {
+        get
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, "velkorith.dll");
+            return File.Exists(path)
+                ? path
+                : throw new FileNotFoundException($"velkorith.dll is not beside the tests in {AppContext.BaseDirectory}; build the solution first");
+        }
+    }
+
+    public static VelkorithRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(Executable);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"velkorith {string.Join(' ', args)} did not finish within {Timeout}; it printed: {errors.Result}");
+        }
+
+        return new VelkorithRun(process.ExitCode, output.Result, errors.Result);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Velkorith.Engine.UI;
+using Velkorith.Rendering;
+
+namespace Velkorith.EndToEnd.Tests;
+
+public sealed class TextLayoutTests
+{
+    /// <summary>Every character is half the font size wide, so widths are easy to reckon.</summary>
+    private static float Measure(string s, float size) => s.EnumerateRunes().Count() * size * 0.5f;
+
+    [Theory]
+    [InlineData("one two three", 20, 80, "one two|three")]
+    [InlineData("one two three", 20, 200, "one two three")]
+    [InlineData("one  two", 20, 40, "one|two")]
+    [InlineData("abcdefghij", 20, 40, "abcd|efgh|ij")]
+    [InlineData("日本語の文章", 20, 35, "日本語|の文章")]
+    [InlineData("開始 Start", 20, 60, "開始|Start")]
+    [InlineData("안녕하세요 게임 시작", 20, 70, "안녕하세요|게임 시작")]
+    [InlineData("a\nb c", 20, 200, "a|b c")]
+    public void Wrapping_breaks_at_spaces_and_between_han_and_kana(string text, float size, float width, string expected)
+    {
+        var block = TextLayout.Layout(text, size, new Vector2(width, 1000), TextAlign.Left, wrap: true, autoFit: false, Measure);
+
+        Assert.Equal(expected, string.Join('|', block.Lines.Select(l => l.Text)));
+        Assert.Equal(size, block.FontSize);
+    }
+
+    [Theory]
+    [InlineData("Hello world", 40, 110, 60, false, 20.09f)]
+    [InlineData("Hello world", 40, 220, 60, false, 40)]
+    [InlineData("Hi", 20, 500, 500, false, 20)]
+    [InlineData("Hello", 40, 500, 10, false, 10.5f)]
+    [InlineData("aaaa aaaa aaaa aaaa", 40, 100, 60, true, 22.33f)]
+    public void Auto_fit_shrinks_until_the_text_fits_and_never_grows(string text, float size, float width, float height, bool wrap, float largestFitting)
+    {
+        var block = TextLayout.Layout(text, size, new Vector2(width, height), TextAlign.Center, wrap, autoFit: true, Measure);
+
+        Assert.InRange(block.FontSize, largestFitting - 0.3f, largestFitting + 0.01f);
+        Assert.All(block.Lines, l => Assert.True(l.Width <= width + 0.5f, $"'{l.Text}' is {l.Width} wide"));
+        Assert.True(block.Height <= height + 0.5f);
+    }
+
+    [Fact]
+    public void Without_auto_fit_a_long_line_keeps_its_size_and_overflows()
+    {
+        var block = TextLayout.Layout("Hello world", 40, new Vector2(110, 60), TextAlign.Center, wrap: false, autoFit: false, Measure);
+
+        Assert.Equal(40, block.FontSize);
+        Assert.Equal(220, block.Lines.Single().Width);
+    }
+
+    [Fact]
+    public void Auto_fit_stops_at_the_smallest_size()
+    {
+        var block = TextLayout.Layout(new string('x', 500), 30, new Vector2(50, 50), TextAlign.Center, wrap: false, autoFit: true, Measure);
+
+        Assert.Equal(TextLayout.MinFontSize, block.FontSize, 2);
+    }
+
+    [Theory]
+    [InlineData(TextAlign.Left, -100)]
+    [InlineData(TextAlign.Center, -25)]
+    [InlineData(TextAlign.Right, 50)]
+    public void Lines_align_inside_the_rectangle(TextAlign align, float x)
+    {
+        var block = TextLayout.Layout("Hello", 20, new Vector2(200, 40), align, wrap: false, autoFit: true, Measure);
+
+        Assert.Equal(x, block.Lines.Single().X);
+    }
+
+    [Theory]
+    [InlineData("one", 1, -10)]
+    [InlineData("one\ntwo", 2, -22)]
+    [InlineData("one\ntwo\nsix", 3, -34)]
+    public void The_block_is_centred_vertically(string text, int lines, float top)
+    {
+        var block = TextLayout.Layout(text, 20, new Vector2(200, 200), TextAlign.Center, wrap: false, autoFit: true, Measure);
+
+        Assert.Equal(lines, block.Lines.Count);
+        Assert.Equal(top, block.Lines[0].Y, 3);
+        Assert.Equal(TextLayout.BlockHeight(lines, 20), block.Height, 3);
+        Assert.Equal(-top, block.Lines[^1].Y + 20, 3);
+    }
+}
