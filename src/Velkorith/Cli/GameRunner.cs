@@ -2,6 +2,7 @@ using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Hosting.Scripting;
 using Velkorith.Engine.Storage;
 using Velkorith.Demo;
+using Velkorith.Desktop;
 using Velkorith.Game;
 using Velkorith.Window;
 
@@ -65,9 +66,10 @@ public static class GameRunner
         IGameHost host;
         try
         {
+            var platform = new DesktopPlatform(log);
             host = options.Headless
-                ? new HeadlessHost(Factory, openStore, scene, now, options.Seed, log)
-                : new RaylibWindowHost(Factory, openStore, scene, now, options.Seed, log, scripted: lines is not null);
+                ? new HeadlessHost(Factory, openStore, scene, now, options.Seed, log, platform)
+                : new RaylibWindowHost(Factory, openStore, scene, now, options.Seed, log, scripted: lines is not null, platform);
         }
         catch (ArgumentException e) when (e.ParamName == "name")
         {
