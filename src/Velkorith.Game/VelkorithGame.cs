@@ -4,7 +4,7 @@ using Velkorith.Game.Presentation;
 
 namespace Velkorith.Game;
 
-/// <summary>Puts the game together on a loop: its scenes and string tables.</summary>
+/// <summary>Puts the game together on a loop: its scenes, string tables and configuration.</summary>
 public static class VelkorithGame
 {
     /// <summary>The scene a player sees first.</summary>
@@ -14,6 +14,7 @@ public static class VelkorithGame
     {
         var loop = new GameLoop(services);
         LocaleTables.LoadInto(loop.Localization);
+        loop.AddService(AdsConfig.Load(AdsConfig.DefaultPath));
         loop.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         return loop;
     }
