@@ -1,6 +1,7 @@
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Storage;
+using Velkorith.Engine.Timing;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
 using Velkorith.Game.Shop;
@@ -13,11 +14,13 @@ internal sealed class GameSession : IDisposable
 {
     public static readonly DateTime DefaultNow = new(2026, 12, 23, 10, 0, 0);
 
-    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1)
+    /// <param name="random">Replaces the host's seeded source, for tests that script the draws.</param>
+    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1, IRandom? random = null)
     {
         Store = store ?? new InMemoryPreferenceStore();
         Log = new MemoryLog();
-        Host = new HeadlessHost(VelkorithGame.Factory, () => Store, VelkorithGame.StartScene, now ?? DefaultNow, seed, Log);
+        GameFactory factory = random is null ? VelkorithGame.Factory : services => VelkorithGame.Factory(services with { Random = random });
+        Host = new HeadlessHost(factory, () => Store, VelkorithGame.StartScene, now ?? DefaultNow, seed, Log);
     }
 
     public InMemoryPreferenceStore Store { get; }
