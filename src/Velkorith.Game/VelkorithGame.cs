@@ -5,7 +5,7 @@ using Velkorith.Game.Services;
 
 namespace Velkorith.Game;
 
-/// <summary>Puts the game together on a loop: its scenes and string tables.</summary>
+/// <summary>Puts the game together on a loop: its scenes, string tables and configuration.</summary>
 public static class VelkorithGame
 {
     /// <summary>The scene a player sees first.</summary>
@@ -22,6 +22,7 @@ public static class VelkorithGame
             loop.Audio.Register(name, samples, SoundClips.SampleRate);
         }
 
+        loop.AddService(AdsConfig.Load(AdsConfig.DefaultPath));
         loop.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         return loop;
     }

@@ -1,6 +1,7 @@
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Storage;
+using Velkorith.Engine.Timing;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
 using Velkorith.Game.Shop;
@@ -13,12 +14,14 @@ internal sealed class GameSession : IDisposable
 {
     public static readonly DateTime DefaultNow = new(2026, 12, 23, 10, 0, 0);
 
-    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1, string language = "English")
+    /// <param name="random">Replaces the host's seeded source, for tests that script the draws.</param>
+    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1, IRandom? random = null, string language = "English")
     {
         Store = store ?? new InMemoryPreferenceStore();
         Log = new MemoryLog();
         Platform = new FakeAppPlatform(language);
-        Host = new HeadlessHost(VelkorithGame.Factory, () => Store, VelkorithGame.StartScene, now ?? DefaultNow, seed, Log, Platform, Audio);
+        GameFactory factory = random is null ? VelkorithGame.Factory : services => VelkorithGame.Factory(services with { Random = random });
+        Host = new HeadlessHost(factory, () => Store, VelkorithGame.StartScene, now ?? DefaultNow, seed, Log, Platform, Audio);
     }
 
     public RecordingAudio Audio { get; } = new();

@@ -216,6 +216,7 @@ public sealed partial class GameManagerSrc
                 gv.SaveTotalMoney(0);
                 gv.SaveTotalMeth(0);
                 gv.SaveEndingMeth(0);
+                SetText();
                 break;
             case "Supply1":
                 PaySupply(requireNoVideo: true);
@@ -224,6 +225,7 @@ public sealed partial class GameManagerSrc
             case "ADS2":
                 PaySupply(requireNoVideo: false);
                 StartBuffAfterVideo();
+                SetText();
                 break;
         }
     }

@@ -60,6 +60,7 @@ public sealed partial class GameManagerSrc : Component
         StartDayReward();
         if (Loop.Preferences.GetInt(StartKey) != 0)
         {
+            CheckTimeManager();
             return;
         }
 

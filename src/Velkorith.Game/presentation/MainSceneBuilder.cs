@@ -1,6 +1,8 @@
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Platform;
+using Velkorith.Game.Production;
 using Velkorith.Game.Rewards;
 using Velkorith.Game.Services;
 using Velkorith.Game.Shop;
@@ -15,6 +17,9 @@ public static class MainSceneBuilder
 
     public static void Build(Scene scene)
     {
+        var adsConfig = scene.Loop.GetService<AdsConfig>()
+            ?? throw new InvalidOperationException($"the main scene needs the advertising configuration ({AdsConfig.FileName}) loaded into the loop first");
+
         // The state store must wake before anything that fetches it.
         var manager = scene.CreateRoot("GameManager");
         manager.AddComponent<Globalvariable>();
@@ -25,6 +30,9 @@ public static class MainSceneBuilder
         canvas.AddComponent<Image>(i => i.Color = Theme.Background);
 
         GameManagerSrc? gm = null;
+        AdManager? ads = null;
+        SupplyController? supply = null;
+        LocalVideoAds? videos = null;
         var hud = HeadsUpBuilder.Build(canvas);
         var street = StreetBuilder.Build(canvas, () => gm!.NoramlClickTop());
         var controls = ControlsBuilder.Build(canvas, manager, () => gm!.ClickMeth(), () => gm!.ClickMoney());
@@ -32,8 +40,14 @@ public static class MainSceneBuilder
         BottomUIController? tabs = null;
         var tabBar = TabBarBuilder.Build(canvas, status, i => tabs!.SelectButton(i));
         var potions = PotionButtonsBuilder.Build(street.Area, i => gm!.UsePotion(i));
+        var drops = SupplyDropsBuilder.Build(street.Area, i => supply!.PressSupply(i));
+        var dayRewardButton = DayRewardButtonBuilder.Build(canvas, () => gm!.PressPanelNotification("DayReward"));
+        var shop = ShopPageBuilder.Build(tabBar.PageObjects[5], i => ads!.ShowReward(i));
         var notice = NoticeBuilder.Build(canvas);
-        var panels = PanelsBuilder.Build(canvas, () => gm!);
+        var panels = PanelsBuilder.Build(canvas, () => gm!, i => ads!.ShowReward(i));
+
+        // Built last so that the video covers every screen and panel.
+        var videoAd = VideoAdBuilder.Build(canvas, () => videos!.Skip());
 
         gm = manager.AddComponent<GameManagerSrc>(g =>
         {
@@ -59,6 +73,10 @@ public static class MainSceneBuilder
             g.NotifiTextList = notice.Lines;
             g.PanelNotification = panels.Container;
             g.PanelNotifiList = panels.Panels;
+            g.TextTimeMoney = panels.TimeMoney;
+            g.TextTimeMeth = panels.TimeMeth;
+            g.DayRewardBtn = dayRewardButton;
+            g.ShopObj = shop.ShopObj;
         });
         tabs = manager.AddComponent<BottomUIController>(b =>
         {
@@ -75,6 +93,48 @@ public static class MainSceneBuilder
             k.TapArea = street.TapButton;
             k.Cook = controls.Cook;
             k.Sell = controls.Sell;
+        });
+
+        shop.ShopObj.AddComponent<ShopScrollManager>(m =>
+        {
+            m.AdsText = shop.AdsText;
+            m.AdsButton = shop.AdsButton;
+        });
+
+        var localAds = scene.CreateRoot("LocalAds");
+        videos = localAds.AddComponent<LocalVideoAds>(v =>
+        {
+            v.ClipSeconds = adsConfig.ClipSeconds;
+            v.View = videoAd.View;
+            v.CountdownText = videoAd.Countdown;
+            v.ProgressFill = videoAd.Progress;
+        });
+        localAds.AddComponent<LocalRewardBasedVideo>();
+
+        var adManager = scene.CreateRoot("AdManager");
+        var adsMob = new SceneObject("AdsMobObj", adManager);
+        adsMob.AddComponent<AdsMobManager>(m =>
+        {
+            m.AppId = adsConfig.AppId;
+            m.RewardedAdUnitId = adsConfig.RewardedAdUnitId;
+        });
+        var videoAds = new SceneObject("VideoAdsObj", adManager);
+        videoAds.AddComponent<VideoAdsHelper>(h =>
+        {
+            h.android_game_id = adsConfig.AndroidGameId;
+            h.ios_game_id = adsConfig.IosGameId;
+            h.rewarded_video_id = adsConfig.RewardedPlacementId;
+        });
+        ads = adManager.AddComponent<AdManager>(a =>
+        {
+            a.AdsMobObj = adsMob;
+            a.VideoAdsObj = videoAds;
+        });
+
+        supply = scene.CreateRoot("SupplyController").AddComponent<SupplyController>(s =>
+        {
+            s.Supply1 = drops.Crate;
+            s.Supply2 = drops.Capsule;
         });
     }
 }

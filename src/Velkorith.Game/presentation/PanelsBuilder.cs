@@ -1,6 +1,7 @@
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Rewards;
 
 namespace Velkorith.Game.Presentation;
 
@@ -9,9 +10,10 @@ public static class PanelsBuilder
 {
     public const float CardWidth = 600;
 
-    public sealed record Parts(SceneObject Container, List<SceneObject> Panels);
+    public sealed record Parts(SceneObject Container, List<SceneObject> Panels, Text TimeMoney, Text TimeMeth);
 
-    public static Parts Build(SceneObject canvas, Func<GameManagerSrc> gm)
+    /// <param name="showVideo">Asks for a rewarded video for the given place (2 offline earnings, 3 supply, 4 supply boost).</param>
+    public static Parts Build(SceneObject canvas, Func<GameManagerSrc> gm, Action<int> showVideo)
     {
         var container = Widgets.Node("PanelNotification", canvas, 0, 0, 720, 1280, active: false);
         container.AddComponent<Image>(i =>
@@ -23,19 +25,21 @@ public static class PanelsBuilder
         var panels = new List<SceneObject>();
         for (var i = 0; i < PanelNames.Count; i++)
         {
-            panels.Add(i == 0 ? Widgets.Node("Panel0", container, 0, 0, 10, 10, active: false) : Card(container, PanelNames.Panels[i], gm));
+            panels.Add(i == 0 ? Widgets.Node("Panel0", container, 0, 0, 10, 10, active: false) : Card(container, PanelNames.Panels[i], gm, CardHeight(i)));
         }
 
+        RewardPanelsBuilder.DayReward(panels[1], gm);
         QuitContent(panels[3], gm);
         MessageContent(panels[2], "panel.ADS.body", gm);
         MessageContent(panels[4], "panel.Save.body", gm);
         MessageContent(panels[5], "panel.Load.body", gm);
         ProgressContent(panels[6], "panel.Saving.body");
         ProgressContent(panels[7], "panel.Loading.body");
-        SupplyContent(panels[11], gm);
-        MessageContent(panels[12], "panel.Supply2.body", gm);
+        var (timeMoney, timeMeth) = RewardPanelsBuilder.TimeReward(panels[9], gm, showVideo);
+        SupplyContent(panels[11], gm, showVideo);
+        RewardPanelsBuilder.SupplyBuff(panels[12], gm, showVideo);
         VideoRewardContent(panels[13], gm);
-        return new Parts(container, panels);
+        return new Parts(container, panels, timeMoney, timeMeth);
     }
 
     /// <summary>A hidden card named after its panel, with a title and the open and "isBack" animations.</summary>
@@ -88,7 +92,22 @@ public static class PanelsBuilder
         Action(card, "BtnYes", "panel.yes", Theme.Fever, () => gm().AppQuit(), 140, 250);
     }
 
-    private static void SupplyContent(SceneObject card, Func<GameManagerSrc> gm)
+    /// <summary>A line with an icon and an amount text, shown or hidden as a whole.</summary>
+    public static Text AmountLine(SceneObject card, string name, string textName, string sprite, Color color, float y)
+    {
+        var line = Widgets.Node(name, card, 0, y, CardWidth - 80, 80);
+        Widgets.Icon("Icon", line, -220, 0, 52, sprite, color);
+        return Widgets.Label(textName, line, 30, 0, 420, 64, Theme.LargeSize, color, TextAlign.Left, bold: true);
+    }
+
+    private static float CardHeight(int panel) => PanelNames.Panels[panel] switch
+    {
+        "DayReward" => RewardPanelsBuilder.DayRewardHeight,
+        "TimeReward" => RewardPanelsBuilder.TimeRewardHeight,
+        _ => 520,
+    };
+
+    private static void SupplyContent(SceneObject card, Func<GameManagerSrc> gm, Action<int> showVideo)
     {
         Body(card, "panel.Supply1.body", -120, 80);
         AmountLine(card, "Money", "TextMoney", "coin", Theme.Money, -20);
@@ -96,7 +115,7 @@ public static class PanelsBuilder
         var video = Widgets.Panel("AdsBtn", card, 0, 90, CardWidth - 80, 84, Theme.Purity, 20, shadow: true).SceneObject;
         Widgets.Localized("Label", video, -120, 0, 260, 60, "panel.video", Theme.BodySize, Theme.TextPrimary, bold: true);
         Widgets.Label("TextMoney", video, 130, 0, 240, 60, Theme.BodySize, Theme.TextPrimary, TextAlign.Right, bold: true);
-        video.AddComponent<Button>();
+        video.AddComponent<Button>().Bind(() => showVideo(VideoRewards.Supply));
         Action(card, "BtnOk", "panel.collect", Theme.Cook, () => gm().EndNotificationPane("Supply1"));
     }
 
@@ -109,12 +128,5 @@ public static class PanelsBuilder
         Widgets.Icon("Icon", potion, -200, 0, 56, "star", Theme.Money);
         Widgets.Localized("Text", potion, 40, 0, 400, 60, "panel.ADS2.buff", Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true);
         Action(card, "BtnOk", "panel.collect", Theme.Cook, () => gm().EndNotificationPane("ADS2"));
-    }
-
-    private static void AmountLine(SceneObject card, string name, string textName, string sprite, Color color, float y)
-    {
-        var line = Widgets.Node(name, card, 0, y, CardWidth - 80, 80);
-        Widgets.Icon("Icon", line, -220, 0, 52, sprite, color);
-        Widgets.Label(textName, line, 30, 0, 420, 64, Theme.LargeSize, color, TextAlign.Left, bold: true);
     }
 }

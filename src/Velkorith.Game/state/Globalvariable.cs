@@ -3,6 +3,7 @@ using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Storage;
 using Velkorith.Engine.Timing;
+using Velkorith.Game.Rewards;
 using Velkorith.Game.Shop;
 
 namespace Velkorith.Game.State;
@@ -233,6 +234,15 @@ public sealed class Globalvariable : Component
     }
 
     public int GetAchivementCount() => AchivementStatus.Count(s => s == 1);
+
+    /// <summary>Starts the cool-down of the shop's video potion.</summary>
+    public void SetAdsTime() => Timers.StartTimer(ShopScrollManager.AdsTimer, adsTime);
+
+    /// <summary>-1 once the video potion's cool-down has run out, otherwise 0.</summary>
+    public int GetAdsTime() => Timers.SetTimerText(ShopScrollManager.AdsTimer, adsTime) == TimerManager.Expired ? -1 : 0;
+
+    private TimerManager Timers => SceneObject.GetComponent<TimerManager>()
+        ?? throw new InvalidOperationException("the timers live on \"GameManager\" beside the state store");
 
     /// <summary>
     /// Where a new facility of <paramref name="type"/> would go: -3 if a slot already holds it,

@@ -1,0 +1,36 @@
+using Velkorith.Engine.Scenes;
+using Velkorith.Engine.UI;
+using Velkorith.Game.Rewards;
+using Velkorith.Game.Shop;
+
+namespace Velkorith.Game.Presentation;
+
+/// <summary>The shop screen on the sixth tab: a card with the free-potion video button.</summary>
+public static class ShopPageBuilder
+{
+    public sealed record Parts(SceneObject ShopObj, Text AdsText, Button AdsButton);
+
+    /// <param name="page">The tab's scroll page; the screen goes into its content.</param>
+    public static Parts Build(SceneObject page, Action<int> showVideo)
+    {
+        var content = page.Find("View/Content")!;
+        var shop = Widgets.Node("ShopObj", content, 0, 0, 700, 356);
+        Widgets.Localized("Title", shop, 0, -150, 660, 40, "shop.title", Theme.TitleSize, Theme.TextPrimary, bold: true);
+
+        var card = Widgets.Panel("PotionCard", shop, 0, 10, 680, 220, Theme.Card, 24, shadow: true).SceneObject;
+        var badge = Widgets.Panel("PotionIcon", card, -270, 0, 96, 96, Theme.Bar, 48);
+        badge.Shape = ImageShape.Circle;
+        badge.Outline = 4;
+        badge.OutlineColor = Theme.Product;
+        Widgets.Icon("Icon", badge.SceneObject, 0, 0, 52, "flask", Theme.Product);
+        Widgets.Localized("Name", card, -30, -58, 340, 40, "shop.potion.title", Theme.LargeSize, Theme.Product, TextAlign.Left, bold: true);
+        Widgets.Localized("Body", card, -30, 22, 340, 100, "shop.potion.body", Theme.SmallSize, Theme.TextMuted, TextAlign.Left).Wrap = true;
+
+        var image = Widgets.Panel("AdsButton", card, 240, 0, 170, 130, Theme.Purity, 22, shadow: true);
+        var text = Widgets.Localized("AdsText", image.SceneObject, 0, 0, 150, 110, ShopScrollManager.ReadyKey, Theme.LargeSize, Theme.TextPrimary, bold: true);
+        text.Wrap = true;
+        var button = image.SceneObject.AddComponent<Button>();
+        button.Bind(() => showVideo(VideoRewards.ShopPotion));
+        return new Parts(shop, text, button);
+    }
+}

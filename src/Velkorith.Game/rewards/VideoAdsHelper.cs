@@ -1,0 +1,58 @@
+using Velkorith.Engine.Hosting;
+using Velkorith.Engine.Scenes;
+using Velkorith.Game.Core;
+using Velkorith.Game.Platform;
+using Velkorith.Game.State;
+
+namespace Velkorith.Game.Rewards;
+
+/// <summary>Plays the rewarded videos the player sees and pays the pending place when one is watched to the end.</summary>
+public sealed class VideoAdsHelper : Component
+{
+    public Globalvariable gv = null!;
+    public string android_game_id = "";
+    public string ios_game_id = "";
+    public string rewarded_video_id = "";
+
+    private IVideoAds? Videos => Loop.GetService<IVideoAds>();
+
+    /// <summary>Plays the video if one is ready; otherwise nothing happens and nothing is said.</summary>
+    public void ShowRewardedAd()
+    {
+        if (Videos is { } videos && videos.IsReady(rewarded_video_id))
+        {
+            videos.Show(rewarded_video_id, HandleShowResult);
+        }
+    }
+
+    public void HandleShowResult(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Finished:
+                Loop.Log.Debug("The ad was successfully shown.");
+                VideoRewards.Pay(Scene.Find("GameManager")!.GetComponent<GameManagerSrc>()!);
+                break;
+            case ShowResult.Skipped:
+                Loop.Log.Debug("The ad was skipped before reaching the end.");
+                break;
+            case ShowResult.Failed:
+                Loop.Log.Error("The ad failed to be shown.");
+                break;
+        }
+    }
+
+    protected override void Awake() => gv = Globalvariable.Instance!;
+
+    protected override void Start()
+    {
+        if (Videos is { } videos)
+        {
+            videos.Initialize(android_game_id, false);
+        }
+        else
+        {
+            Loop.Log.Error("video ads: no rewarded-video provider in this game; no video can be shown");
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using Velkorith.Engine.Timing;
+
+namespace Velkorith.Game.Tests;
+
+/// <summary>
+/// A seeded source whose whole-number draws can be scripted per range: a draw in [0, n) takes the next
+/// value queued for n, else the value set for n, else the seeded one. Every draw is recorded.
+/// </summary>
+internal sealed class ScriptedRandom(int seed = 1) : IRandom
+{
+    private readonly SeededRandom seeded = new(seed);
+    private readonly Dictionary<int, Queue<int>> queued = [];
+    private readonly Dictionary<int, int> otherwise = [];
+
+    public List<(int Min, int MaxExclusive, int Value)> Draws { get; } = [];
+
+    public ScriptedRandom Then(int maxExclusive, params int[] values)
+    {
+        if (!queued.TryGetValue(maxExclusive, out var queue))
+        {
+            queued[maxExclusive] = queue = new Queue<int>();
+        }
+
+        foreach (var v in values)
+        {
+            queue.Enqueue(v);
+        }
+
+        return this;
+    }
+
+    public ScriptedRandom Otherwise(int maxExclusive, int value)
+    {
+        otherwise[maxExclusive] = value;
+        return this;
+    }
+
+    public int Count(int maxExclusive) => Draws.Count(d => d.MaxExclusive == maxExclusive);
+
+    public int Range(int min, int maxExclusive)
+    {
+        var value = queued.TryGetValue(maxExclusive, out var queue) && queue.TryDequeue(out var next) ? next
+            : otherwise.TryGetValue(maxExclusive, out var fixedValue) ? fixedValue
+            : seeded.Range(min, maxExclusive);
+        Draws.Add((min, maxExclusive, value));
+        return value;
+    }
+
+    public float Range(float min, float maxInclusive) => seeded.Range(min, maxInclusive);
+}
