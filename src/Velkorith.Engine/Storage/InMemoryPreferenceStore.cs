@@ -21,7 +21,11 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
 
     public void SetFloat(string key, float value) => entries[key] = new(key, PreferenceType.Float, value);
 
-    public void SetString(string key, string value) => entries[key] = new(key, PreferenceType.String, value);
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        entries[key] = new(key, PreferenceType.String, value);
+    }
 
     public bool HasKey(string key) => entries.ContainsKey(key);
 
