@@ -43,6 +43,7 @@ public static class MainSceneBuilder
         var drops = SupplyDropsBuilder.Build(street.Area, i => supply!.PressSupply(i));
         var dayRewardButton = DayRewardButtonBuilder.Build(canvas, () => gm!.PressPanelNotification("DayReward"));
         var shop = ShopPageBuilder.Build(tabBar.PageObjects[5], i => ads!.ShowReward(i));
+        DamagedSaveNoticeBuilder.Build(canvas);
         var notice = NoticeBuilder.Build(canvas);
         var panels = PanelsBuilder.Build(canvas, () => gm!, i => ads!.ShowReward(i));
 

@@ -57,11 +57,32 @@ public static class GameRunner
     {
         using var log = new FileLog(Path.Combine(dataDir, DataFolders.LogFile), () => DateTime.Now);
         var storePath = Path.Combine(dataDir, DataFolders.StoreFile);
-        var store = new InMemoryPreferenceStore();
-        Func<IPreferenceStore> openStore = () => store;
+        StoreOpenReport? opened = null;
+        Func<IPreferenceStore> openStore = () =>
+        {
+            var store = SqlitePreferenceStore.Open(storePath, out var report);
+            opened = report;
+            return store;
+        };
+
+        // The report of the store just opened reaches the game, which tells the player about a damaged file.
+        GameLoop Factory(LoopServices services)
+        {
+            var loop = GameRunner.Factory(services);
+            if (opened is { } report)
+            {
+                loop.AddService(report);
+                if (report.WasReset)
+                {
+                    log.Warning(report.Summary);
+                }
+            }
+
+            return loop;
+        }
+
         var scene = options.Scene ?? VelkorithGame.StartScene;
         var now = options.Now ?? DateTime.Now;
-        _ = storePath;
 
         IGameHost host;
         try
