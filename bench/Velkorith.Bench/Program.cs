@@ -1,4 +1,5 @@
 using Velkorith.Bench;
+using Velkorith.Bench.Game;
 using Velkorith.Bench.Store;
 
 // Each case lives in its own file and is one row here. Hidden cases are helpers that tests run
@@ -6,6 +7,7 @@ using Velkorith.Bench.Store;
 BenchCase[] cases =
 [
     StoreBench.Case,
+    HoldBench.Case,
     StoreWriter.Case,
 ];
 
