@@ -1,10 +1,11 @@
 using Velkorith.Engine.Hosting;
 using Velkorith.Game.Platform;
 using Velkorith.Game.Presentation;
+using Velkorith.Game.Production;
 
 namespace Velkorith.Game;
 
-/// <summary>Puts the game together on a loop: its scenes and string tables.</summary>
+/// <summary>Puts the game together on a loop: its scenes, string tables and configuration.</summary>
 public static class VelkorithGame
 {
     /// <summary>The scene a player sees first.</summary>
@@ -14,6 +15,7 @@ public static class VelkorithGame
     {
         var loop = new GameLoop(services);
         LocaleTables.LoadInto(loop.Localization);
+        loop.AddService(FacilityConfig.Load());
         loop.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         return loop;
     }

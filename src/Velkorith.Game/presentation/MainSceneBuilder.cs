@@ -1,6 +1,7 @@
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Production;
 using Velkorith.Game.Rewards;
 using Velkorith.Game.Shop;
 using Velkorith.Game.State;
@@ -16,7 +17,9 @@ public static class MainSceneBuilder
     {
         // The state store must wake before anything that fetches it.
         var manager = scene.CreateRoot("GameManager");
-        manager.AddComponent<Globalvariable>();
+        var store = manager.AddComponent<Globalvariable>();
+        var facilities = scene.Loop.GetService<FacilityConfig>()
+            ?? throw new InvalidOperationException("the facility configuration is not loaded; VelkorithGame.Factory loads it");
 
         var canvas = scene.CreateRoot("Canvas");
         canvas.Transform.LocalPosition = new(360, 640, 0);
@@ -27,9 +30,10 @@ public static class MainSceneBuilder
         var hud = HeadsUpBuilder.Build(canvas);
         var street = StreetBuilder.Build(canvas, () => gm!.NoramlClickTop());
         var controls = ControlsBuilder.Build(canvas, manager, () => gm!.ClickMeth(), () => gm!.ClickMoney());
-        var status = StatusPageBuilder.Build(canvas);
         BottomUIController? tabs = null;
-        var tabBar = TabBarBuilder.Build(canvas, status, i => tabs!.SelectButton(i));
+        var status = StatusPageBuilder.Build(canvas, facilities, store.scaleFactor, () => tabs!.SelectButton(2));
+        var tabBar = TabBarBuilder.Build(canvas, status.Page, i => tabs!.SelectButton(i));
+        var buyRows = PurchaseListBuilder.Build(tabBar.PageObjects[1], facilities, store.scaleFactor);
         var potions = PotionButtonsBuilder.Build(street.Area, i => gm!.UsePotion(i));
         var notice = NoticeBuilder.Build(canvas);
         var panels = PanelsBuilder.Build(canvas, () => gm!);
@@ -58,6 +62,8 @@ public static class MainSceneBuilder
             g.NotifiTextList = notice.Lines;
             g.PanelNotification = panels.Container;
             g.PanelNotifiList = panels.Panels;
+            g.FacilitiesLIst = status.Views;
+            g.BuyLIst = buyRows;
         });
         tabs = manager.AddComponent<BottomUIController>(b =>
         {

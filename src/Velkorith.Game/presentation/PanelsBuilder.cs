@@ -32,6 +32,7 @@ public static class PanelsBuilder
         MessageContent(panels[5], "panel.Load.body", gm);
         ProgressContent(panels[6], "panel.Saving.body");
         ProgressContent(panels[7], "panel.Loading.body");
+        SaleContent(panels[10], gm);
         SupplyContent(panels[11], gm);
         MessageContent(panels[12], "panel.Supply2.body", gm);
         VideoRewardContent(panels[13], gm);
@@ -86,6 +87,13 @@ public static class PanelsBuilder
         Body(card, "panel.QUIT.body");
         Action(card, "BtnNo", "panel.no", Theme.Hold, () => gm().EndNotificationPane("QUIT"), -140, 250);
         Action(card, "BtnYes", "panel.yes", Theme.Fever, () => gm().AppQuit(), 140, 250);
+    }
+
+    private static void SaleContent(SceneObject card, Func<GameManagerSrc> gm)
+    {
+        Body(card, "panel.StatusSell.body");
+        Action(card, "BtnSellCancel", "panel.cancel", Theme.Hold, () => gm().EndNotificationPane("StatusSell"), -140, 250);
+        Action(card, "BtnSellConfirm", "panel.sell", Theme.Fever, () => gm().SellFacility(), 140, 250);
     }
 
     private static void SupplyContent(SceneObject card, Func<GameManagerSrc> gm)
