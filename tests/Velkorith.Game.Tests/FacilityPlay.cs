@@ -10,6 +10,14 @@ internal static class FacilityPlay
 
     public static FacilityConfig Config { get; } = FacilityConfig.Load();
 
+    /// <summary>A new game after its first frame, when every component has started.</summary>
+    public static GameSession Started()
+    {
+        var game = new GameSession();
+        game.Frames(1);
+        return game;
+    }
+
     public static MethWorkersController View(this GameSession game, int type) =>
         game.Gm.FacilitiesLIst[type - 1].GetComponent<MethWorkersController>()!;
 
@@ -48,6 +56,23 @@ internal static class FacilityPlay
             game.Gv.TotalMoney += view.UpgradeCost;
             Assert.True(game.Click($"Facility{type}/BtnBuy"));
         }
+    }
+
+    /// <summary>Sells through the view's toggle, its sell button and the panel's confirmation.</summary>
+    public static void Sell(this GameSession game, int type)
+    {
+        game.Do(() => game.Tabs.SelectButton(1));
+        game.Frames(1);
+        if (!game.Shown($"Facility{type}/BtnSell"))
+        {
+            Assert.True(game.Click($"Facility{type}/BtnSelect"));
+        }
+
+        Assert.True(game.Click($"Facility{type}/BtnSell"));
+        Assert.Equal(type - 1, game.Gv.SelectFacilityindex);
+        Assert.True(game.Shown("StatusSell"));
+        Assert.True(game.Click("BtnSellConfirm"));
+        game.Frames(30);
     }
 
     /// <summary>Compares two amounts in game units as the displayed numbers they stand for.</summary>

@@ -5,13 +5,6 @@ namespace Velkorith.Game.Tests;
 
 public sealed class FacilityTests
 {
-    private static GameSession Started()
-    {
-        var game = new GameSession();
-        game.Frames(1);
-        return game;
-    }
-
     [Theory]
     [InlineData(0, 7, 10)]
     [InlineData(1, 7, 7)]
@@ -42,7 +35,7 @@ public sealed class FacilityTests
         Assert.Equal("2", game.Text("Facility2/Level/TotalBuyCount"));
         Assert.Equal("0 / 20", game.Text("Facility2/TotalSlaveCount"));
 
-        Sell(game, 2);
+        game.Sell(2);
         Assert.Equal(10, view.MaxSlave);
         game.Place(2);
         Assert.Equal(10, view.MaxSlave);
@@ -258,7 +251,7 @@ public sealed class FacilityTests
         game.Gv.TotalMoney = 0;
         var rate = game.Gv.MethPerSec;
 
-        Sell(game, 2);
+        game.Sell(2);
 
         AssertAmount(view.UpgradeCost * 0.5, game.Gv.TotalMoney);
         Assert.Equal((float)game.Gv.TotalMoney, game.Store.GetFloat("TotalMoney"));
@@ -306,7 +299,7 @@ public sealed class FacilityTests
         Assert.Equal(0, game.Gv.TotalMoney);
         Assert.True(game.Shown("Facility3/BtnSell"));
 
-        Sell(game, 3);
+        game.Sell(3);
         AssertAmount(game.View(3).UpgradeCost * 0.5, game.Gv.TotalMoney);
     }
 
@@ -332,7 +325,7 @@ public sealed class FacilityTests
             game.Gv.Purity = raisedBase;
         }
 
-        Sell(game, sold);
+        game.Sell(sold);
         Assert.Equal(expected, game.Gv.Purity, 6);
         Assert.Equal(expected, game.Store.GetFloat("Purity"), 6);
         Assert.Equal((expected * 100).ToString("N0") + " %", game.Gm.TextPurity.Value);
@@ -343,7 +336,7 @@ public sealed class FacilityTests
     {
         using var game = Started();
         game.Place(5);
-        Sell(game, 5);
+        game.Sell(5);
         Assert.Equal(1, game.Gv.AchivementStatus[MethWorkersController.SaleAchivementSlot]);
         Assert.True(game.Tabs.IsNoticeShown(5));
     }
@@ -364,8 +357,10 @@ public sealed class FacilityTests
         Assert.Equal(0, game.Gv.SlaveCount.Sum());
     }
 
-    [Fact]
-    public void Taps_grant_free_workers_about_once_in_a_hundred_spread_over_the_placed_facilities()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Taps_grant_free_workers_about_once_in_a_hundred_spread_over_the_placed_facilities(bool held)
     {
         using var game = Started();
         game.Place(1, times: 5);
@@ -373,39 +368,24 @@ public sealed class FacilityTests
         game.Gv.UpgradeStatus[11] = 1;
         game.Gv.TotalMoney = 0;
 
-        for (var i = 0; i < 2000; i++)
+        for (var i = 0; i < 3000; i++)
         {
-            game.Do(game.Gm.ClickTop);
-        }
-
-        for (var i = 0; i < 1000; i++)
-        {
-            game.Do(game.Gm.NoramlClickTop);
-            game.Frames(4);
+            if (held)
+            {
+                game.Do(game.Gm.ClickTop);
+            }
+            else
+            {
+                game.Do(game.Gm.NoramlClickTop);
+                game.Frames(4);
+            }
         }
 
         var (first, second) = (game.Gv.SlaveCount[0], game.Gv.SlaveCount[1]);
-        Assert.InRange(first + second, 10, 60);
+        Assert.InRange(first + second, 12, 60);
         Assert.True(first > 0 && second > 0, $"{first} and {second}");
-        Assert.Equal(0, game.Gv.TotalMoney);
         Assert.Equal(first + second, game.Gv.SlaveCount.Sum());
-    }
-
-    /// <summary>Sells through the view's toggle, its sell button and the panel's confirmation.</summary>
-    private static void Sell(GameSession game, int type)
-    {
-        game.Do(() => game.Tabs.SelectButton(1));
-        game.Frames(1);
-        if (!game.Shown($"Facility{type}/BtnSell"))
-        {
-            Assert.True(game.Click($"Facility{type}/BtnSelect"));
-        }
-
-        Assert.True(game.Click($"Facility{type}/BtnSell"));
-        Assert.Equal(type - 1, game.Gv.SelectFacilityindex);
-        Assert.True(game.Shown("StatusSell"));
-        Assert.True(game.Click("BtnSellConfirm"));
-        game.Frames(30);
+        Assert.Equal(0, game.Gv.TotalMoney);
     }
 
     private static List<(int Start, int Length)> Runs(List<double> deltas)
