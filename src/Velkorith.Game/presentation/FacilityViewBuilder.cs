@@ -33,10 +33,11 @@ public static class FacilityViewBuilder
         Widgets.Panel("Accent", card, -Width / 2 + 5, 0, 6, Height - 28, Accent(settings.Type), 3);
 
         const float top = -Height / 2;
-        Widgets.Localized("Name", card, -30, top + 24, Width - 150, 32, settings.NameKey, 24, Theme.TextPrimary, TextAlign.Left, bold: true);
-        var level = Widgets.Panel("Level", card, Width / 2 - 96, top + 24, 74, 30, Theme.CardRaised, 15).SceneObject;
-        Widgets.Localized("Label", level, -16, 0, 30, 24, "facility.level", 16, Theme.TextMuted, TextAlign.Right);
-        var levelText = Widgets.Label("TotalBuyCount", level, 16, 0, 36, 26, 20, Theme.Purity, TextAlign.Left, bold: true);
+        const float nameWidth = Width - 160;
+        Widgets.Localized("Name", card, -Width / 2 + 22 + nameWidth / 2, top + 24, nameWidth, 32, settings.NameKey, 24, Theme.TextPrimary, TextAlign.Left, bold: true);
+        var level = Widgets.Panel("Level", card, Width / 2 - 100, top + 24, 84, 30, Theme.CardRaised, 15).SceneObject;
+        Widgets.Localized("Label", level, -18, 0, 30, 24, "facility.level", 16, Theme.TextMuted, TextAlign.Right);
+        var levelText = Widgets.Label("TotalBuyCount", level, 20, 0, 38, 26, 20, Theme.Purity, TextAlign.Left, bold: true);
 
         var toggle = Widgets.Panel("BtnSelect", card, Width / 2 - 28, top + 24, 36, 36, Theme.CardRaised, 18).SceneObject;
         Widgets.Icon("Icon", toggle, 0, 0, 24, "gear", Theme.TextMuted);
@@ -51,15 +52,15 @@ public static class FacilityViewBuilder
 
         const float bottom = Height / 2 - 30;
         Widgets.Icon("WorkerIcon", card, -Width / 2 + 26, bottom, 24, "person", Theme.TextMuted);
-        var count = Widgets.Label("TotalSlaveCount", card, -Width / 2 + 84, bottom, 100, 30, 22, Theme.TextPrimary, TextAlign.Left, bold: true);
+        var count = Widgets.Label("TotalSlaveCount", card, -Width / 2 + 86, bottom, 84, 30, 22, Theme.TextPrimary, TextAlign.Left, bold: true);
 
-        var buyAll = Widgets.Panel(MethWorkersController.BuyAllButton, card, 28, bottom, 84, 44, Theme.Cook, 14, shadow: true).SceneObject;
-        Widgets.Localized("Label", buyAll, 0, 0, 76, 36, "facility.buyAll", 16, Theme.TextPrimary, bold: true);
+        var buyAll = Widgets.Panel(MethWorkersController.BuyAllButton, card, -6, bottom, 80, 44, Theme.Cook, 14, shadow: true).SceneObject;
+        Widgets.Localized("Label", buyAll, 0, 0, 72, 36, "facility.buyAll", 16, Theme.TextPrimary, bold: true);
         var buyAllButton = buyAll.AddComponent<Button>();
         buyAll.SetActive(false);
 
-        var buy = Widgets.Panel("BtnBuy", card, Width / 2 - 72, bottom, 128, 48, BuyColor, 14, shadow: true).SceneObject;
-        var buyText = Widgets.Label("TextBuy", buy, 0, 0, 118, 44, 17, Theme.TextPrimary, bold: true);
+        var buy = Widgets.Panel("BtnBuy", card, Width / 2 - 70, bottom, 124, 48, BuyColor, 14, shadow: true).SceneObject;
+        var buyText = Widgets.Label("TextBuy", buy, 0, 0, 114, 44, 17, Theme.TextPrimary, bold: true);
         var buyButton = buy.AddComponent<Button>();
 
         var sell = Widgets.Panel(MethWorkersController.SellButton, card, 0, -8, 220, 46, Theme.Fever, 14, shadow: true).SceneObject;
