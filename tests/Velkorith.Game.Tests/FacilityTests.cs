@@ -221,7 +221,8 @@ public sealed class FacilityTests
     {
         using var game = Started();
         game.Place(type);
-        var reported = (int[])game.Gv.googleAchivementList.ToArray().Clone();
+        game.Frames(5);
+        var reported = game.Gv.googleAchivementList.ToArray();
         game.Hire(type, 1);
         game.Frames(5);
         var changed = Enumerable.Range(0, reported.Length).Where(i => game.Gv.googleAchivementList[i] != reported[i]).ToList();
