@@ -2,6 +2,7 @@ using Velkorith.Engine.Hosting;
 using Velkorith.Game.Platform;
 using Velkorith.Game.Presentation;
 using Velkorith.Game.Services;
+using Velkorith.Game.Production;
 
 namespace Velkorith.Game;
 
@@ -23,6 +24,7 @@ public static class VelkorithGame
         }
 
         loop.AddService(AdsConfig.Load(AdsConfig.DefaultPath));
+        loop.AddService(FacilityConfig.Load());
         loop.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         return loop;
     }

@@ -116,7 +116,7 @@ public sealed partial class GameManagerSrc
         SpawnEffect(MoneyEffect, MoneyList);
     }
 
-    /// <summary>The tap area: one tap in the current mode, at most one per guard interval.</summary>
+    /// <summary>The tap area: one tap in the current mode and the free-worker chance, at most once per guard interval.</summary>
     public void NoramlClickTop()
     {
         if (bClick)
@@ -125,12 +125,17 @@ public sealed partial class GameManagerSrc
         }
 
         TapInMode();
+        CheckAutoSlave();
         bClick = true;
         StartRoutine(ClearTapGuard());
     }
 
-    /// <summary>One tap in the current mode without the guard; the hold-to-repeat control calls it every frame.</summary>
-    public void ClickTop() => TapInMode();
+    /// <summary>One tap in the current mode and the free-worker chance, without the guard; the hold-to-repeat control calls it every frame.</summary>
+    public void ClickTop()
+    {
+        TapInMode();
+        CheckAutoSlave();
+    }
 
     /// <summary>One step of fever progress; at 100 points tap fever starts.</summary>
     public void ClickPrograssCheck()

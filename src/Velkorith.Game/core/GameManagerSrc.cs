@@ -54,6 +54,8 @@ public sealed partial class GameManagerSrc : Component
     protected override void Start()
     {
         Check();
+        CheckPurity();
+        AddPurity();
         SetPotionText();
         ClickPrograss.FillAmount = 0;
         StartRoutine(feverEnd());

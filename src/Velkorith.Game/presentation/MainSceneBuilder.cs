@@ -22,7 +22,9 @@ public static class MainSceneBuilder
 
         // The state store must wake before anything that fetches it.
         var manager = scene.CreateRoot("GameManager");
-        manager.AddComponent<Globalvariable>();
+        var store = manager.AddComponent<Globalvariable>();
+        var facilities = scene.Loop.GetService<FacilityConfig>()
+            ?? throw new InvalidOperationException("the facility configuration is not loaded; VelkorithGame.Factory loads it");
 
         var canvas = scene.CreateRoot("Canvas");
         canvas.Transform.LocalPosition = new(360, 640, 0);
@@ -36,9 +38,10 @@ public static class MainSceneBuilder
         var hud = HeadsUpBuilder.Build(canvas);
         var street = StreetBuilder.Build(canvas, () => gm!.NoramlClickTop());
         var controls = ControlsBuilder.Build(canvas, manager, () => gm!.ClickMeth(), () => gm!.ClickMoney());
-        var status = StatusPageBuilder.Build(canvas);
         BottomUIController? tabs = null;
-        var tabBar = TabBarBuilder.Build(canvas, status, i => tabs!.SelectButton(i));
+        var status = StatusPageBuilder.Build(canvas, facilities, store.scaleFactor, () => tabs!.SelectButton(2));
+        var tabBar = TabBarBuilder.Build(canvas, status.Page, i => tabs!.SelectButton(i));
+        var buyRows = PurchaseListBuilder.Build(tabBar.PageObjects[1], facilities, store.scaleFactor);
         var potions = PotionButtonsBuilder.Build(street.Area, i => gm!.UsePotion(i));
         var drops = SupplyDropsBuilder.Build(street.Area, i => supply!.PressSupply(i));
         var dayRewardButton = DayRewardButtonBuilder.Build(canvas, () => gm!.PressPanelNotification("DayReward"));
@@ -78,6 +81,8 @@ public static class MainSceneBuilder
             g.TextTimeMeth = panels.TimeMeth;
             g.DayRewardBtn = dayRewardButton;
             g.ShopObj = shop.ShopObj;
+            g.FacilitiesLIst = status.Views;
+            g.BuyLIst = buyRows;
         });
         tabs = manager.AddComponent<BottomUIController>(b =>
         {

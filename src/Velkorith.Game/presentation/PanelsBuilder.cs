@@ -36,6 +36,7 @@ public static class PanelsBuilder
         ProgressContent(panels[6], "panel.Saving.body");
         ProgressContent(panels[7], "panel.Loading.body");
         var (timeMoney, timeMeth) = RewardPanelsBuilder.TimeReward(panels[9], gm, showVideo);
+        SaleContent(panels[10], gm);
         SupplyContent(panels[11], gm, showVideo);
         RewardPanelsBuilder.SupplyBuff(panels[12], gm, showVideo);
         VideoRewardContent(panels[13], gm);
@@ -106,6 +107,13 @@ public static class PanelsBuilder
         "TimeReward" => RewardPanelsBuilder.TimeRewardHeight,
         _ => 520,
     };
+
+    private static void SaleContent(SceneObject card, Func<GameManagerSrc> gm)
+    {
+        Body(card, "panel.StatusSell.body");
+        Action(card, "BtnSellCancel", "panel.cancel", Theme.Hold, () => gm().EndNotificationPane("StatusSell"), -140, 250);
+        Action(card, "BtnSellConfirm", "panel.sell", Theme.Fever, () => gm().SellFacility(), 140, 250);
+    }
 
     private static void SupplyContent(SceneObject card, Func<GameManagerSrc> gm, Action<int> showVideo)
     {
