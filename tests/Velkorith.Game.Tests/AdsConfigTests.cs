@@ -21,19 +21,19 @@ public sealed class AdsConfigTests
     }
 
     [Theory]
-    [InlineData("\"clipSeconds\": 2.5,", "", "field 'clipSeconds' is missing; expected a number of seconds above 0")]
-    [InlineData("\"clipSeconds\": 2.5", "\"clipSeconds\": 0", "field 'clipSeconds' must be a number of seconds above 0, found 0")]
-    [InlineData("\"clipSeconds\": 2.5", "\"clipSeconds\": \"5\"", "field 'clipSeconds' must be a number of seconds above 0, found \"5\"")]
-    [InlineData("\"androidGameId\": \"a\"", "\"androidGameId\": \"\"", "field 'videoAds.androidGameId' must be a non-empty string, found \"\"")]
-    [InlineData("\"appId\": \"app\", ", "", "field 'rewardBasedVideo.appId' is missing; expected a non-empty string")]
-    [InlineData("\"rewardedAdUnitId\": \"unit\"", "\"rewardedAdUnitId\": 7", "field 'rewardBasedVideo.rewardedAdUnitId' must be a non-empty string, found 7")]
-    [InlineData("\"videoAds\": {", "\"videoAds\": [], \"x\": {", "field 'videoAds' must be an object, found []")]
+    [InlineData("\"clipSeconds\": 2.5,", "", "clipSeconds: expected a value, found nothing")]
+    [InlineData("\"clipSeconds\": 2.5", "\"clipSeconds\": 0", "clipSeconds: expected a number from 0.1 to 600, found 0")]
+    [InlineData("\"clipSeconds\": 2.5", "\"clipSeconds\": \"5\"", "clipSeconds: expected a number from 0.1 to 600, found the string \"5\"")]
+    [InlineData("\"androidGameId\": \"a\"", "\"androidGameId\": \"\"", "videoAds.androidGameId: expected a non-empty string, found the string \"\"")]
+    [InlineData("\"appId\": \"app\", ", "", "rewardBasedVideo.appId: expected a value, found nothing")]
+    [InlineData("\"rewardedAdUnitId\": \"unit\"", "\"rewardedAdUnitId\": 7", "rewardBasedVideo.rewardedAdUnitId: expected a non-empty string, found 7")]
+    [InlineData("\"videoAds\": {", "\"videoAds\": [], \"x\": {", "videoAds: expected an object, found an array")]
     [InlineData("}\n", "", "not valid JSON")]
     public void A_wrong_value_names_the_file_and_the_field(string replace, string with, string message)
     {
         var json = Valid.Replace(replace, with);
         Assert.NotEqual(Valid, json);
-        var error = Assert.Throws<InvalidDataException>(() => AdsConfig.Parse(json, "/game/content/config/ads.json"));
+        var error = Assert.Throws<ConfigException>(() => AdsConfig.Parse(json, "/game/content/config/ads.json"));
         Assert.StartsWith("/game/content/config/ads.json: " + message, error.Message);
     }
 
@@ -41,7 +41,7 @@ public sealed class AdsConfigTests
     public void A_missing_file_says_which()
     {
         var path = Path.Combine(Path.GetTempPath(), $"no-such-{Guid.NewGuid():N}", "ads.json");
-        var error = Assert.Throws<InvalidDataException>(() => AdsConfig.Load(path));
+        var error = Assert.Throws<ConfigException>(() => AdsConfig.Load(path));
         Assert.StartsWith(path + ": cannot be read", error.Message);
     }
 }

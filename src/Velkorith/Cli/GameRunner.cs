@@ -4,6 +4,7 @@ using Velkorith.Engine.Storage;
 using Velkorith.Demo;
 using Velkorith.Desktop;
 using Velkorith.Game;
+using Velkorith.Game.Platform;
 using Velkorith.Window;
 
 namespace Velkorith.Cli;
@@ -96,6 +97,12 @@ public static class GameRunner
         {
             stderr.WriteLine($"velkorith: {e.Message.Split(" (Parameter")[0]}");
             return 2;
+        }
+        catch (Exception e) when (e is ConfigException or InvalidDataException)
+        {
+            // A shipped file the game cannot use: say which file and field, and start nothing.
+            stderr.WriteLine($"velkorith: {e.Message}");
+            return 3;
         }
 
         using (host)
