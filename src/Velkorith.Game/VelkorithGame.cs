@@ -1,19 +1,31 @@
 using Velkorith.Engine.Hosting;
 using Velkorith.Game.Platform;
 using Velkorith.Game.Presentation;
+using Velkorith.Game.Services;
 
 namespace Velkorith.Game;
 
-/// <summary>Puts the game together on a loop: its scenes and string tables.</summary>
+/// <summary>Puts the game together on a loop: its scenes, string tables, configuration and services.</summary>
 public static class VelkorithGame
 {
     /// <summary>The scene a player sees first.</summary>
     public static string StartScene => MainSceneBuilder.SceneName;
 
-    public static GameLoop Factory(LoopServices services)
+    /// <summary>A game without a data folder: the services keep their data in memory.</summary>
+    public static GameLoop Factory(LoopServices services) => Create(services, new GameOptions());
+
+    /// <summary>The factory of a game that keeps its data where <paramref name="options"/> say.</summary>
+    public static GameFactory WithOptions(GameOptions options) => services => Create(services, options);
+
+    /// <exception cref="InvalidDataException">A configuration file or string table is missing or wrong.</exception>
+    private static GameLoop Create(LoopServices services, GameOptions options)
     {
         var loop = new GameLoop(services);
         LocaleTables.LoadInto(loop.Localization);
+        var config = ServicesConfig.Load(options.ConfigDir);
+        loop.AddService(config);
+        var settings = new LocalServicesSettings(options.ServicesDatabasePath, options.CloudFolder, options.ProfileId, config.AchievementIds, config.BoardIds);
+        loop.AddService<IGameServicesProvider>(new LocalGameServices(settings, () => loop.Time.FrameCount, loop.Clock, loop.Log));
         loop.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         return loop;
     }

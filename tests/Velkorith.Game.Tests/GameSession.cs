@@ -13,11 +13,12 @@ internal sealed class GameSession : IDisposable
 {
     public static readonly DateTime DefaultNow = new(2026, 12, 23, 10, 0, 0);
 
-    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1)
+    /// <param name="options">Where the game keeps its services' data; in memory when null.</param>
+    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1, GameOptions? options = null)
     {
         Store = store ?? new InMemoryPreferenceStore();
         Log = new MemoryLog();
-        Host = new HeadlessHost(VelkorithGame.Factory, () => Store, VelkorithGame.StartScene, now ?? DefaultNow, seed, Log);
+        Host = new HeadlessHost(VelkorithGame.WithOptions(options ?? new GameOptions()), () => Store, VelkorithGame.StartScene, now ?? DefaultNow, seed, Log);
     }
 
     public InMemoryPreferenceStore Store { get; }

@@ -1,7 +1,9 @@
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Platform;
 using Velkorith.Game.Rewards;
+using Velkorith.Game.Services;
 using Velkorith.Game.Shop;
 using Velkorith.Game.State;
 
@@ -33,6 +35,7 @@ public static class MainSceneBuilder
         var potions = PotionButtonsBuilder.Build(street.Area, i => gm!.UsePotion(i));
         var notice = NoticeBuilder.Build(canvas);
         var panels = PanelsBuilder.Build(canvas, () => gm!);
+        ServicesOverlayBuilder.Build(canvas);
 
         gm = manager.AddComponent<GameManagerSrc>(g =>
         {
@@ -67,11 +70,16 @@ public static class MainSceneBuilder
                 (tabBar.PageObjects[0], tabBar.PageObjects[1], tabBar.PageObjects[2], tabBar.PageObjects[3], tabBar.PageObjects[4], tabBar.PageObjects[5]);
         });
         manager.AddComponent<TimerManager>();
+        manager.AddComponent<SaveLoad>();
         manager.AddComponent<KeyboardShortcuts>(k =>
         {
             k.TapArea = street.TapButton;
             k.Cook = controls.Cook;
             k.Sell = controls.Sell;
         });
+
+        var services = scene.CreateRoot("GPGSManager");
+        services.AddComponent<GPGSManager>();
+        services.AddComponent<GameServicesPump>();
     }
 }
