@@ -55,6 +55,28 @@ public sealed class CloudSaveTests
     }
 
     [Fact]
+    public void Every_member_goes_into_the_state_and_back_but_those_a_save_leaves_at_zero()
+    {
+        using var game = new GameSession();
+        game.Frames(1);
+        var record = Records.Distinct();
+        game.Do(() => GameInfoTransfer.Apply(record, game.Gv));
+        var captured = GameInfoTransfer.Capture(game.Gv);
+
+        Assert.Equal(0, captured.AdsType);
+        Assert.Equal(new double[20], captured.UpgradeCost);
+        Assert.Equal(new double[15], captured.BuyCost);
+        Assert.Equal(new double[5], captured.HireCost);
+        (record.AdsType, record.UpgradeCost, record.BuyCost, record.HireCost) = (0, [.. new double[20]], [.. new double[15]], [.. new double[5]]);
+        Records.AssertEqual(record, captured);
+        Assert.Equal(record.Potion10, game.Store.GetInt("Potion10"));
+        Assert.Equal((float)record.Purity, game.Store.GetFloat("Purity"));
+        Assert.Equal(record.UpgradeViewStatus[19], game.Store.GetInt("UpgradeViewStatus19"));
+        Assert.Equal(record.Facilities[3], game.Store.GetInt("Facilities3"));
+        Assert.False(game.Store.HasKey("MaxDealer"));
+    }
+
+    [Fact]
     public void A_save_while_signed_out_waits_for_a_sign_in_and_commits_the_record_built_at_the_press()
     {
         using var folder = new TempFolder();

@@ -90,19 +90,26 @@ public sealed class LocalGameServicesTests
         Assert.Equal(survivor == "a" ? [1] : [2], b.Read(b.Open()));
     }
 
-    [Fact]
-    public void A_damaged_slot_file_is_kept_aside_and_the_slot_reads_as_empty()
+    [Theory]
+    [InlineData("{ \"Format\": 1, \"Data\": 12", "not a slot file")]
+    [InlineData("[1, 2, 3]", "not a slot file")]
+    [InlineData("{\"Format\":1,\"Name\":\"player_DATA\",\"Revision\":1,\"PlayedTimeMilliseconds\":0,\"Description\":\"\",\"Modified\":\"2026-12-23T10:00:00\",\"Data\":\"!!\"}", "not a slot file")]
+    [InlineData("{\"Format\":1,\"Name\":\"other_DATA\",\"Revision\":1,\"PlayedTimeMilliseconds\":0,\"Description\":\"\",\"Modified\":\"2026-12-23T10:00:00\",\"Data\":\"AQI=\"}", "names slot \"other_DATA\"")]
+    [InlineData("{\"Format\":1,\"Name\":\"player_DATA\",\"Revision\":0,\"PlayedTimeMilliseconds\":0,\"Description\":\"\",\"Modified\":\"2026-12-23T10:00:00\",\"Data\":\"AQI=\"}", "missing or negative")]
+    [InlineData("{\"Format\":1,\"Name\":\"player_DATA\",\"Revision\":1,\"PlayedTimeMilliseconds\":0,\"Description\":\"\",\"Modified\":\"noon\",\"Data\":\"AQI=\"}", "\"noon\" is not a time")]
+    [InlineData("{\"Format\":2}", "format 1")]
+    public void A_damaged_slot_file_is_kept_aside_and_the_slot_reads_as_empty(string content, string problem)
     {
         using var folder = new TempFolder();
         Directory.CreateDirectory(folder["cloud"]);
-        File.WriteAllText(Path.Combine(folder["cloud"], Slot + SlotFolder.Extension), "{ \"Format\": 1, \"Data\": 12");
+        File.WriteAllText(Path.Combine(folder["cloud"], Slot + SlotFolder.Extension), content);
         using var device = new Device(folder);
         device.SignIn();
 
         Assert.Empty(device.Read(device.Open()));
-        Assert.Contains(device.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("is damaged"));
+        Assert.Contains(device.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("is damaged") && l.Message.Contains(problem));
         var aside = Assert.Single(Directory.GetFiles(folder["cloud"], Slot + ".damaged-*"));
-        Assert.Equal("{ \"Format\": 1, \"Data\": 12", File.ReadAllText(aside));
+        Assert.Equal(content, File.ReadAllText(aside));
 
         device.Commit(device.Open(), [7], TimeSpan.FromMinutes(1), "fresh");
         Assert.Equal([7], device.Read(device.Open()));

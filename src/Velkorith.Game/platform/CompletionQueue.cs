@@ -8,8 +8,6 @@ public sealed class CompletionQueue(Func<long> frame)
 {
     private readonly Queue<(long Frame, Action Completion)> pending = new();
 
-    public int Count => pending.Count;
-
     public void Enqueue(Action completion) => pending.Enqueue((frame(), completion));
 
     /// <summary>Runs, in order, what was queued before this frame; completions they queue wait for the next one.</summary>

@@ -8,7 +8,7 @@ namespace Velkorith.Game.Platform;
 /// The game services of the desktop: the local profile signs in, achievements and best scores go to
 /// a small database of their own, saved-game slots are files in a cloud folder. Answers arrive on a
 /// later frame through <see cref="DeliverCompletions"/>. The failure switches make each kind of
-/// request fail, for tests and scripts.
+/// request fail, for tests.
 /// </summary>
 public sealed class LocalGameServices : IGameServicesProvider, IDisposable
 {
@@ -45,8 +45,6 @@ public sealed class LocalGameServices : IGameServicesProvider, IDisposable
     public bool FailCommit { get; set; }
 
     public bool FailRead { get; set; }
-
-    public LocalServicesSettings Settings => settings;
 
     public bool IsSignedIn => signedIn;
 

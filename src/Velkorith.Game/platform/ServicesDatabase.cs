@@ -41,8 +41,7 @@ public sealed class ServicesDatabase : IDisposable
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
-            var aside = Path.ChangeExtension(path, $"damaged-{now():yyyyMMdd-HHmmss}.db");
-            File.Move(path, aside);
+            var aside = DamagedFile.MoveAside(path, now());
             log.Warning($"services: {path} is not a readable database ({e.Message}); kept it as {aside} and started a new one");
             connection = Open(path);
         }

@@ -73,8 +73,13 @@ public sealed class ServicesOverlay : Component
 
     private void FillAchievements()
     {
+        if (config is null || services is null)
+        {
+            return;
+        }
+
         var unlocked = 0;
-        for (var i = 0; i < AchievementRows.Count && config is not null && services is not null; i++)
+        for (var i = 0; i < AchievementRows.Count; i++)
         {
             var done = services.AchievementProgress(config.AchievementIds[i]) >= GPGSManager.UnlockedPercent;
             AchievementRows[i].Find("Unlocked")?.SetActive(done);

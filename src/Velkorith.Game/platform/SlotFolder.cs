@@ -60,8 +60,7 @@ public sealed class SlotFolder(string? folder, ILog log, Func<DateTime> now)
             return slot;
         }
 
-        var aside = Path.Combine(folder, $"{name}.damaged-{now():yyyyMMdd-HHmmss}{Extension}");
-        File.Move(path, aside, overwrite: true);
+        var aside = DamagedFile.MoveAside(path, now());
         log.Warning($"services: slot file {path} is damaged ({problem}); kept it as {aside} and treat the slot as empty");
         return null;
     }

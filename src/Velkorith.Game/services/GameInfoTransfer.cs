@@ -5,13 +5,20 @@ namespace Velkorith.Game.Services;
 /// <summary>Copies the game state into a cloud record and a checked record back into the game state.</summary>
 public static class GameInfoTransfer
 {
-    /// <summary>A record of the state as it is now, its lists at their full lengths.</summary>
+    // Members a save leaves at their defaults: the record carries them, nothing reads them back.
+    private static readonly HashSet<string> NotFilled = ["AdsType", "UpgradeCost", "BuyCost", "HireCost"];
+
+    /// <summary>
+    /// A record of the state as it is now: its lists at their full lengths, every other member taken
+    /// from the state's field of the same name, list entries up to the state's length.
+    /// </summary>
     public static DataInfo Capture(Globalvariable gv)
     {
         var d = new DataInfo();
         foreach (var member in RecordMember.Of(typeof(DataInfo)))
         {
-            switch (member.Field.GetValue(d))
+            var ours = member.Field.GetValue(d);
+            switch (ours)
             {
                 case List<int> ints:
                     ints.AddRange(new int[member.Entries]);
@@ -20,51 +27,26 @@ public static class GameInfoTransfer
                     doubles.AddRange(new double[member.Entries]);
                     break;
                 case int[]:
-                    member.Field.SetValue(d, new int[member.Entries]);
+                    member.Field.SetValue(d, ours = new int[member.Entries]);
                     break;
+            }
+
+            if (NotFilled.Contains(member.Name))
+            {
+                continue;
+            }
+
+            var state = typeof(Globalvariable).GetField(member.Name)!.GetValue(gv);
+            if (ours is IList<int> entries)
+            {
+                CopyInto((IList<int>)state!, entries);
+            }
+            else
+            {
+                member.Field.SetValue(d, state);
             }
         }
 
-        d.iMapPrograss = gv.iMapPrograss;
-        d.DayRewardTime = gv.DayRewardTime;
-        d.Potion10 = gv.Potion10;
-        d.Potion100 = gv.Potion100;
-        d.TotalClickCount = gv.TotalClickCount;
-        d.iBGM = gv.iBGM;
-        d.iFx = gv.iFx;
-        d.iGoogle = gv.iGoogle;
-        d.iLanguage = gv.iLanguage;
-        d.endingMeht = gv.endingMeht;
-        d.DayRewardCount = gv.DayRewardCount;
-        d.bStartPotion = gv.bStartPotion;
-        d.potiontype = gv.potiontype;
-        d.UpgradePurity = gv.UpgradePurity;
-        d.MethPerDeSec = gv.MethPerDeSec;
-        d.MasterDealerCount = gv.MasterDealerCount;
-        d.TotalMoney = gv.TotalMoney;
-        d.TotalMeth = gv.TotalMeth;
-        d.MoneyPerSec = gv.MoneyPerSec;
-        d.MethPerSec = gv.MethPerSec;
-        d.Purity = gv.Purity;
-        d.DealerPower = gv.DealerPower;
-        d.MethPerSec_Dealer = gv.MethPerSec_Dealer;
-        d.MethPerSec_Worker = gv.MethPerSec_Worker;
-        d.DealerCost = gv.DealerCost;
-        d.TotalDealer = gv.TotalDealer;
-        d.MaxDealer = gv.MaxDealer;
-        d.DealrHirePerSec = gv.DealrHirePerSec;
-        d.scaleFactor = gv.scaleFactor;
-        d.totalpalyTime = gv.totalpalyTime;
-        CopyInto(gv.Facilities, d.Facilities);
-        CopyInto(gv.SlaveCount, d.SlaveCount);
-        CopyInto(gv.FacilityCount, d.FacilityCount);
-        CopyInto(gv.HireStatus, d.HireStatus);
-        CopyInto(gv.BuyStatus, d.BuyStatus);
-        CopyInto(gv.UpgradeStatus, d.UpgradeStatus);
-        CopyInto(gv.AchivementStatus, d.AchivementStatus);
-        CopyInto(gv.HireViewStatus, d.HireViewStatus);
-        CopyInto(gv.BuyViewStatus, d.BuyViewStatus);
-        CopyInto(gv.UpgradeViewStatus, d.UpgradeViewStatus);
         return d;
     }
 
