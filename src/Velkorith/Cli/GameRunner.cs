@@ -32,7 +32,13 @@ public static class GameRunner
         var dataDir = options.DataDir ?? (temporary ? CreateTemporaryFolder() : DataFolders.Default());
         try
         {
-            Directory.CreateDirectory(dataDir);
+            using var folderLock = DataFolderLock.TryAcquire(dataDir);
+            if (folderLock is null)
+            {
+                stderr.WriteLine($"velkorith: another velkorith is using {dataDir} ({DataFolderLock.FileName} is held)");
+                return 1;
+            }
+
             return RunIn(dataDir, lines, options, stdout, stderr);
         }
         finally
@@ -63,12 +69,18 @@ public static class GameRunner
         IGameHost host;
         try
         {
-            host = new HeadlessHost(VelkorithGame.Factory, openStore, scene, now, options.Seed, log);
+            var game = new GameOptions { DataDir = dataDir, CloudDir = options.CloudDir };
+            host = new HeadlessHost(VelkorithGame.WithOptions(game), openStore, scene, now, options.Seed, log);
         }
         catch (ArgumentException e) when (e.ParamName == "name")
         {
             stderr.WriteLine($"velkorith: {e.Message.Split(" (Parameter")[0]}");
             return 2;
+        }
+        catch (InvalidDataException e)
+        {
+            stderr.WriteLine($"velkorith: {e.Message}");
+            return 1;
         }
 
         using (host)
