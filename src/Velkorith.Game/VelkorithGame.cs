@@ -6,7 +6,7 @@ using Velkorith.Game.Production;
 
 namespace Velkorith.Game;
 
-/// <summary>Puts the game together on a loop: its scenes, string tables and configuration.</summary>
+/// <summary>Puts the game together on a loop: its scenes, string tables, sounds, configuration and services.</summary>
 public static class VelkorithGame
 {
     /// <summary>The scene a player sees first.</summary>
@@ -14,7 +14,15 @@ public static class VelkorithGame
 
     private static readonly Lazy<IReadOnlyDictionary<string, short[]>> Clips = new(SoundClips.Build);
 
-    public static GameLoop Factory(LoopServices services)
+    /// <summary>A game without a data folder: the services keep their data in memory.</summary>
+    public static GameLoop Factory(LoopServices services) => Create(services, new GameOptions());
+
+    /// <summary>The factory of a game that keeps its data where <paramref name="options"/> say.</summary>
+    public static GameFactory WithOptions(GameOptions options) => services => Create(services, options);
+
+    /// <exception cref="ConfigException">A configuration file is missing or wrong.</exception>
+    /// <exception cref="InvalidDataException">A string table is missing or wrong.</exception>
+    private static GameLoop Create(LoopServices services, GameOptions options)
     {
         var loop = new GameLoop(services);
         LocaleTables.LoadInto(loop.Localization);
@@ -25,6 +33,10 @@ public static class VelkorithGame
 
         loop.AddService(AdsConfig.Load(AdsConfig.DefaultPath));
         loop.AddService(FacilityConfig.Load());
+        var config = ServicesConfig.Load(options.ConfigDir);
+        loop.AddService(config);
+        var settings = new LocalServicesSettings(options.ServicesDatabasePath, options.CloudFolder, options.ProfileId, config.AchievementIds, config.BoardIds);
+        loop.AddService<IGameServicesProvider>(new LocalGameServices(settings, () => loop.Time.FrameCount, loop.Clock, loop.Log));
         loop.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         return loop;
     }

@@ -15,12 +15,14 @@ internal sealed class GameSession : IDisposable
     public static readonly DateTime DefaultNow = new(2026, 12, 23, 10, 0, 0);
 
     /// <param name="random">Replaces the host's seeded source, for tests that script the draws.</param>
-    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1, IRandom? random = null, string language = "English")
+    /// <param name="options">Where the game keeps its services' data; in memory when null.</param>
+    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1, IRandom? random = null, string language = "English", GameOptions? options = null)
     {
         Store = store ?? new InMemoryPreferenceStore();
         Log = new MemoryLog();
         Platform = new FakeAppPlatform(language);
-        GameFactory factory = random is null ? VelkorithGame.Factory : services => VelkorithGame.Factory(services with { Random = random });
+        var game = VelkorithGame.WithOptions(options ?? new GameOptions());
+        GameFactory factory = random is null ? game : services => game(services with { Random = random });
         Host = new HeadlessHost(factory, () => Store, VelkorithGame.StartScene, now ?? DefaultNow, seed, Log, Platform, Audio);
     }
 

@@ -10,6 +10,10 @@ public sealed partial class GameManagerSrc
     public const float FeverDecayStep = 0.01f;
     public const float FeverDrainStep = 0.1f;
 
+    // The first use of each potion kind is a service achievement.
+    private const int FirstPotion10Achievement = 16;
+    private const int FirstPotion100Achievement = 17;
+
     public Text? PotionText10;
     public Text? PotionText100;
 
@@ -47,6 +51,7 @@ public sealed partial class GameManagerSrc
         gv.potiontype = i;
         startPotionRoutine();
         FeverObj?.SetActive(true);
+        ReportServiceAchievement(i == 1 ? FirstPotion10Achievement : FirstPotion100Achievement);
         SetPotionText();
         (i == 1 ? Fever10Image : Fever100Image)?.SetActive(true);
         if (FeverImage is { ActiveSelf: true })

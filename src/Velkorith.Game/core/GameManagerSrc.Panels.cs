@@ -162,7 +162,7 @@ public sealed partial class GameManagerSrc
     /// <summary>The back key: closes the settings screen, else every open panel, else asks to quit.</summary>
     private void HandleBackKey()
     {
-        if (!Loop.Input.BackPressed)
+        if (!Loop.Input.BackPressed || ServicesScreenShown)
         {
             return;
         }

@@ -100,6 +100,35 @@ public readonly struct ConfigValue
         return element.GetString()!;
     }
 
+    /// <summary>A non-empty string without white space, as account ids are.</summary>
+    public string Id()
+    {
+        if (element.ValueKind != JsonValueKind.String || element.GetString() is not { Length: > 0 } id || id.Any(char.IsWhiteSpace))
+        {
+            throw Expected("a non-empty id without spaces");
+        }
+
+        return id;
+    }
+
+    /// <summary>Exactly <paramref name="count"/> ids, no two alike.</summary>
+    public IReadOnlyList<string> Ids(int count)
+    {
+        var ids = new List<string>(count);
+        foreach (var item in Items(count, count))
+        {
+            var id = item.Id();
+            if (ids.Contains(id))
+            {
+                throw item.Expected("an id used only once", $"\"{id}\" again");
+            }
+
+            ids.Add(id);
+        }
+
+        return ids;
+    }
+
     /// <summary>A refusal of this value, for checks that span several values.</summary>
     public ConfigException Expected(string what) => Expected(what, Describe());
 

@@ -49,6 +49,7 @@ public static class MainSceneBuilder
         DamagedSaveNoticeBuilder.Build(canvas);
         var notice = NoticeBuilder.Build(canvas);
         var panels = PanelsBuilder.Build(canvas, () => gm!, i => ads!.ShowReward(i));
+        ServicesOverlayBuilder.Build(canvas);
 
         // Built last so that the video covers every screen and panel.
         var videoAd = VideoAdBuilder.Build(canvas, () => videos!.Skip());
@@ -94,6 +95,7 @@ public static class MainSceneBuilder
         manager.AddComponent<TimerManager>();
         var sound = SoundBuilder.Build(manager);
         SoundBuilder.BindButtonClicks(canvas, sound, street.TapButton, controls.Cook, controls.Sell);
+        manager.AddComponent<SaveLoad>();
         manager.AddComponent<KeyboardShortcuts>(k =>
         {
             k.TapArea = street.TapButton;
@@ -142,5 +144,9 @@ public static class MainSceneBuilder
             s.Supply1 = drops.Crate;
             s.Supply2 = drops.Capsule;
         });
+
+        var services = scene.CreateRoot("GPGSManager");
+        services.AddComponent<GPGSManager>();
+        services.AddComponent<GameServicesPump>();
     }
 }

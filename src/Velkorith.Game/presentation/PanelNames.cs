@@ -37,6 +37,10 @@ public static class PanelNames
         "Full",
         "BUY",
         "NeedFacility",
+
+        // The cloud load's own notices: nothing saved in the cloud yet, and a record that failed its checks.
+        "CloudEmpty",
+        "CloudBad",
     ];
 
     /// <summary>The number of a named panel, or -1 for an empty or unknown name.</summary>

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Velkorith.Engine.Storage;
 
 namespace Velkorith.Cli;
 
@@ -9,12 +10,14 @@ public static class CommandLine
 {
     public const string NowFormat = "yyyy-MM-dd HH:mm:ss";
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    /// <param name="openStore">Opens the preference store of a data folder for the save commands.</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, IPreferenceStore>? openStore = null)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window (needs --script)" };
         var script = new Option<string?>("--script") { Description = "Run the commands of FILE, one a line" };
         var scene = new Option<string?>("--scene") { Description = "Start in scene NAME instead of the boot scene" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Keep saves in DIR (default: the per-user data folder; a fresh temporary folder for scripts)" };
+        var dataDir = DataDirOption("Keep saves in DIR (default: the per-user data folder; a fresh temporary folder for scripts)");
+        var cloudDir = new Option<string?>("--cloud-dir") { Description = "Keep the cloud save slots in DIR (default: DIR/cloud of the data folder)" };
         var seed = new Option<int>("--seed") { Description = "Seed of the random source", DefaultValueFactory = _ => 1 };
         var now = new Option<DateTime?>("--now")
         {
@@ -22,7 +25,7 @@ public static class CommandLine
             CustomParser = ParseNow,
         };
 
-        var root = new RootCommand("Velkorith: cook, sell, grow.") { headless, script, scene, dataDir, seed, now };
+        var root = new RootCommand("Velkorith: cook, sell, grow.") { headless, script, scene, dataDir, cloudDir, seed, now };
         root.SetAction(result => GameRunner.Run(
             new RunOptions
             {
@@ -30,11 +33,13 @@ public static class CommandLine
                 ScriptPath = result.GetValue(script),
                 Scene = result.GetValue(scene),
                 DataDir = result.GetValue(dataDir),
+                CloudDir = result.GetValue(cloudDir),
                 Seed = result.GetValue(seed),
                 Now = result.GetValue(now),
             },
             stdout,
             stderr));
+        root.Subcommands.Add(SaveCommands(new SaveCommand(openStore ?? DataFolders.OpenStore, stdout, stderr)));
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -45,6 +50,24 @@ public static class CommandLine
 
         return parsed.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
     }
+
+    private static Command SaveCommands(SaveCommand save)
+    {
+        var exportFile = new Argument<string>("FILE") { Description = "The file to write" };
+        var text = new Option<bool>("--text") { Description = "Write the record as Base64 text instead of binary" };
+        var exportDir = DataDirOption("The data folder whose game is exported (default: the per-user data folder)");
+        var export = new Command("export", "Write the saved game of a data folder to FILE") { exportFile, text, exportDir };
+        export.SetAction(result => save.Export(result.GetValue(exportFile)!, result.GetValue(exportDir) ?? DataFolders.Default(), result.GetValue(text)));
+
+        var importFile = new Argument<string>("FILE") { Description = "A file written by export, binary or Base64 text" };
+        var importDir = DataDirOption("The data folder to import into (default: the per-user data folder)");
+        var import = new Command("import", "Replace the saved game of a data folder with the one in FILE, if it is valid") { importFile, importDir };
+        import.SetAction(result => save.Import(result.GetValue(importFile)!, result.GetValue(importDir) ?? DataFolders.Default()));
+
+        return new Command("save", "Export or import the saved game of a data folder") { export, import };
+    }
+
+    private static Option<string?> DataDirOption(string description) => new("--data-dir") { Description = description };
 
     private static DateTime? ParseNow(ArgumentResult result)
     {

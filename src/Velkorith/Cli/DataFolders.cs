@@ -1,3 +1,5 @@
+using Velkorith.Engine.Storage;
+
 namespace Velkorith.Cli;
 
 /// <summary>Where a player's saves and log live.</summary>
@@ -5,6 +7,10 @@ public static class DataFolders
 {
     public const string StoreFile = "prefs.db";
     public const string LogFile = "velkorith.log";
+
+    /// <summary>Opens the preference store of a data folder, as the game keeps it there.</summary>
+    public static IPreferenceStore OpenStore(string dataDir) =>
+        SqlitePreferenceStore.Open(Path.Combine(dataDir, StoreFile), out _);
 
     /// <summary>The per-user data folder, e.g. ~/.local/share/velkorith on Linux.</summary>
     public static string Default() =>

@@ -42,7 +42,13 @@ public static class GameRunner
         var dataDir = options.DataDir ?? (temporary ? CreateTemporaryFolder() : DataFolders.Default());
         try
         {
-            Directory.CreateDirectory(dataDir);
+            using var folderLock = DataFolderLock.TryAcquire(dataDir);
+            if (folderLock is null)
+            {
+                stderr.WriteLine($"velkorith: another velkorith is using {dataDir} ({DataFolderLock.FileName} is held)");
+                return 1;
+            }
+
             return RunIn(dataDir, lines, options, stdout, stderr);
         }
         finally
@@ -67,9 +73,10 @@ public static class GameRunner
         };
 
         // The report of the store just opened reaches the game, which tells the player about a damaged file.
+        var game = new GameOptions { DataDir = dataDir, CloudDir = options.CloudDir };
         GameLoop Factory(LoopServices services)
         {
-            var loop = GameRunner.Factory(services);
+            var loop = GameRunner.Factory(services, game);
             if (opened is { } report)
             {
                 loop.AddService(report);
@@ -127,9 +134,9 @@ public static class GameRunner
     }
 
     /// <summary>The game's scenes, and the engine demo beside them.</summary>
-    private static GameLoop Factory(LoopServices services)
+    private static GameLoop Factory(LoopServices services, GameOptions game)
     {
-        var loop = VelkorithGame.Factory(services);
+        var loop = VelkorithGame.WithOptions(game)(services);
         loop.Scenes.Register(DemoScene.Name, DemoScene.Build);
         return loop;
     }

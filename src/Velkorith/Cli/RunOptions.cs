@@ -11,6 +11,8 @@ public sealed record RunOptions
 
     public string? DataDir { get; init; }
 
+    public string? CloudDir { get; init; }
+
     public int Seed { get; init; } = 1;
 
     public DateTime? Now { get; init; }

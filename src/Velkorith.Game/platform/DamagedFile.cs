@@ -1,0 +1,20 @@
+namespace Velkorith.Game.Platform;
+
+/// <summary>Keeps a file that could not be read beside a fresh one, under a name no other file has.</summary>
+public static class DamagedFile
+{
+    /// <summary>Moves "name.ext" to "name.damaged-STAMP.ext" (with a counter when taken) and returns the new path.</summary>
+    public static string MoveAside(string path, DateTime now)
+    {
+        var stem = Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path));
+        var extension = Path.GetExtension(path);
+        var aside = $"{stem}.damaged-{now:yyyyMMdd-HHmmss}{extension}";
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{stem}.damaged-{now:yyyyMMdd-HHmmss}-{n}{extension}";
+        }
+
+        File.Move(path, aside);
+        return aside;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Velkorith.Game.Platform;
+
+/// <summary>The outcome of a saved-game request; only <see cref="Success"/> is a success.</summary>
+public enum SavedGameStatus
+{
+    Success,
+    NotSignedIn,
+    BadInput,
+    InternalError,
+}

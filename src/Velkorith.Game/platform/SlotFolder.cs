@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Text.Json;
+using Velkorith.Engine.Hosting;
+
+namespace Velkorith.Game.Platform;
+
+/// <summary>
+/// Saved-game slots of the local services: one file per slot in the cloud folder, holding its
+/// metadata and its bytes, replaced whole on every commit. Two games pointed at one folder see each
+/// other's slots, as two devices of one player would. Without a folder the slots live in memory.
+/// </summary>
+public sealed class SlotFolder(string? folder, ILog log, Func<DateTime> now)
+{
+    public const string Extension = ".slot";
+
+    /// <summary>A slot file beyond this size is refused; a game's record is a few kilobytes.</summary>
+    public const int MaxFileBytes = 16 << 20;
+
+    private const int FormatVersion = 1;
+    private const int MaxNameLength = 100;
+
+    private readonly Dictionary<string, StoredSlot> memory = new(StringComparer.Ordinal);
+
+    public string? Folder => folder;
+
+    /// <summary>Slot names are plain file names: letters, digits, '_', '-' and '.', not starting with '.'.</summary>
+    public static bool IsValidName(string name) =>
+        name.Length is > 0 and <= MaxNameLength
+        && name[0] != '.'
+        && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.');
+
+    public string PathOf(string name) => Path.Combine(folder ?? "", name + Extension);
+
+    /// <summary>
+    /// The slot as stored, or null when it was never written. A damaged file is moved aside and the
+    /// slot reads as never written. Storage failures throw <see cref="IOException"/>.
+    /// </summary>
+    public StoredSlot? Read(string name)
+    {
+        if (folder is null)
+        {
+            return memory.GetValueOrDefault(name);
+        }
+
+        var path = PathOf(name);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        var length = new FileInfo(path).Length;
+        if (length > MaxFileBytes)
+        {
+            throw new IOException($"{path} is {length} bytes; a slot holds at most {MaxFileBytes}");
+        }
+
+        var problem = Parse(name, File.ReadAllBytes(path), out var slot);
+        if (problem is null)
+        {
+            return slot;
+        }
+
+        var aside = DamagedFile.MoveAside(path, now());
+        log.Warning($"services: slot file {path} is damaged ({problem}); kept it as {aside} and treat the slot as empty");
+        return null;
+    }
+
+    public void Write(StoredSlot slot)
+    {
+        if (folder is null)
+        {
+            memory[slot.Name] = slot;
+            return;
+        }
+
+        var file = new SlotFile
+        {
+            Format = FormatVersion,
+            Name = slot.Name,
+            Revision = slot.Revision,
+            PlayedTimeMilliseconds = (long)slot.PlayedTime.TotalMilliseconds,
+            Description = slot.Description,
+            Modified = slot.LastModified.ToString("s", CultureInfo.InvariantCulture),
+            Data = slot.Data,
+        };
+        AtomicFile.Write(PathOf(slot.Name), JsonSerializer.SerializeToUtf8Bytes(file));
+    }
+
+    private static string? Parse(string name, byte[] content, out StoredSlot? slot)
+    {
+        slot = null;
+        SlotFile? file;
+        try
+        {
+            file = JsonSerializer.Deserialize<SlotFile>(content);
+        }
+        catch (JsonException e)
+        {
+            return $"not a slot file: {e.Message}";
+        }
+
+        if (file is null || file.Format != FormatVersion)
+        {
+            return $"expected a slot file of format {FormatVersion}";
+        }
+
+        if (file.Name != name)
+        {
+            return $"it names slot \"{file.Name}\", not \"{name}\"";
+        }
+
+        if (file.Revision < 1 || file.PlayedTimeMilliseconds < 0 || file.Description is null || file.Data is null)
+        {
+            return "its revision, played time, description or data is missing or negative";
+        }
+
+        if (!DateTime.TryParseExact(file.Modified, "s", CultureInfo.InvariantCulture, DateTimeStyles.None, out var modified))
+        {
+            return $"its modification time \"{file.Modified}\" is not a time";
+        }
+
+        slot = new StoredSlot(name, file.Revision, TimeSpan.FromMilliseconds(file.PlayedTimeMilliseconds), file.Description, modified, file.Data);
+        return null;
+    }
+
+    private sealed class SlotFile
+    {
+        public int Format { get; set; }
+
+        public string? Name { get; set; }
+
+        public long Revision { get; set; }
+
+        public long PlayedTimeMilliseconds { get; set; }
+
+        public string? Description { get; set; }
+
+        public string? Modified { get; set; }
+
+        public byte[]? Data { get; set; }
+    }
+}

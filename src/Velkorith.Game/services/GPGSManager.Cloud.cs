@@ -1,0 +1,156 @@
+using System.Collections;
+using System.Globalization;
+using Velkorith.Engine.Hosting;
+using Velkorith.Engine.Timing;
+using Velkorith.Game.Core;
+using Velkorith.Game.Platform;
+
+namespace Velkorith.Game.Services;
+
+public sealed partial class GPGSManager
+{
+    /// <summary>The slot of a player, named after the player's id.</summary>
+    public const string SlotFormat = "{0}_DATA";
+
+    public const float SignInRetrySeconds = 2f;
+
+    private const string ManagerObject = "GameManager";
+
+    private GameManagerSrc? Panels => Scene.Find(ManagerObject)?.GetComponent<GameManagerSrc>();
+
+    private SaveLoad? Converter => Scene.Find(ManagerObject)?.GetComponent<SaveLoad>();
+
+    /// <summary>Commits the record already built into <c>saveByte</c>, once the player is signed in.</summary>
+    public void SaveToCloud() => StartRoutine(SaveRoutine());
+
+    /// <summary>Reads the player's slot and applies it, once the player is signed in.</summary>
+    public void LoadFromCloud() => StartRoutine(LoadRoutine());
+
+    public void OpenSaveGame(string fileName, bool saved) =>
+        provider.OpenSavedGame(fileName, SavedGameConflictRule.LongestPlaytime, (status, data) =>
+        {
+            if (saved)
+            {
+                OnSaveGameOpnedToSave(status, data);
+            }
+            else
+            {
+                OnsaveGameOpenedtoRead(status, data);
+            }
+        });
+
+    public void OnSaveGameOpnedToSave(SavedGameStatus status, SavedGameSlot? data)
+    {
+        // A slot is never overwritten with nothing: without a built record the save stops here.
+        if (status != SavedGameStatus.Success || data is null || gv.saveByte is not { Length: > 0 } record)
+        {
+            Panels?.EndNotificationPane("Saving");
+            Loop.Log.Debug("save Fail");
+            return;
+        }
+
+        SaveGame(data, record, Loop.Clock.Now.TimeOfDay);
+    }
+
+    /// <summary>Commits <paramref name="bytes"/> with the played time and a "Saved at" description.</summary>
+    public void SaveGame(SavedGameSlot data, byte[] bytes, TimeSpan playTime)
+    {
+        var update = new SavedGameMetadataUpdate(playTime, "Saved at " + Loop.Clock.Now.ToString(CultureInfo.CurrentCulture));
+        provider.CommitSavedGame(data, bytes, update, OnsaveGameWritten);
+    }
+
+    public void OnsaveGameWritten(SavedGameStatus status, SavedGameSlot? data)
+    {
+        Panels?.EndNotificationPane("Saving");
+        if (status == SavedGameStatus.Success)
+        {
+            Loop.Log.Debug("Save Completet");
+            Panels?.PressPanelNotification("Save");
+        }
+        else
+        {
+            Loop.Log.Debug("Written Save fail");
+        }
+    }
+
+    public void OnsaveGameOpenedtoRead(SavedGameStatus status, SavedGameSlot? data)
+    {
+        if (status == SavedGameStatus.Success && data is not null)
+        {
+            LoadGameData(data);
+            return;
+        }
+
+        Panels?.EndNotificationPane("Loading");
+        Loop.Log.Debug("Load Fail");
+    }
+
+    public void LoadGameData(SavedGameSlot data) => provider.ReadSavedGame(data, OnSaveGameDataRead);
+
+    /// <summary>Applies the slot's record whole, or nothing of it when it fails any check.</summary>
+    public void OnSaveGameDataRead(SavedGameStatus status, byte[]? bytes)
+    {
+        if (status != SavedGameStatus.Success)
+        {
+            Panels?.EndNotificationPane("Loading");
+            Loop.Log.Debug("Load Fail");
+            return;
+        }
+
+        gv.saveByte = bytes;
+        if (bytes is not { Length: > 0 })
+        {
+            RefuseLoad("CloudEmpty", "Load: the cloud slot holds no saved game yet");
+            return;
+        }
+
+        DataInfo record;
+        try
+        {
+            record = (Converter ?? throw new InvalidOperationException($"\"{ManagerObject}\" has no SaveLoad")).LoadGameInfo(bytes);
+        }
+        catch (InvalidDataException e)
+        {
+            Loop.Log.Debug("dataInfo Null");
+            RefuseLoad("CloudBad", $"Load: the cloud record was refused, nothing applied: {e.Message}");
+            return;
+        }
+
+        GameInfoTransfer.Apply(record, gv);
+        Panels?.EndNotificationPane("Loading");
+        Panels?.PressPanelNotification("Load");
+    }
+
+    private void RefuseLoad(string notice, string reason)
+    {
+        Loop.Log.Warning(reason);
+        Panels?.EndNotificationPane("Loading");
+        Panels?.ViewNotifiction(notice);
+    }
+
+    private IEnumerator SaveRoutine()
+    {
+        Loop.Log.Debug("Try to Save Data");
+        yield return WaitForSignIn();
+        OpenSaveGame(SlotName(), true);
+    }
+
+    private IEnumerator LoadRoutine()
+    {
+        Loop.Log.Debug("Try to Load Data");
+        yield return WaitForSignIn();
+        OpenSaveGame(SlotName(), false);
+    }
+
+    // No limit on the attempts: the progress panel stays until a sign-in succeeds.
+    private IEnumerator WaitForSignIn()
+    {
+        while (gv.iGoogle == 0)
+        {
+            Login();
+            yield return Wait.Seconds(SignInRetrySeconds);
+        }
+    }
+
+    private string SlotName() => string.Format(CultureInfo.InvariantCulture, SlotFormat, provider.LocalUserId);
+}

@@ -1,0 +1,134 @@
+using System.Text;
+using Velkorith.Engine.Storage;
+using Velkorith.Game.Platform;
+using Velkorith.Game.Services;
+
+namespace Velkorith.Cli;
+
+/// <summary>
+/// velkorith save export / import: the cloud record of a data folder written to a file, and a file's
+/// record applied to a data folder, checked whole first; a refused file changes nothing.
+/// </summary>
+public sealed class SaveCommand(Func<string, IPreferenceStore> openStore, TextWriter stdout, TextWriter stderr)
+{
+    /// <summary>The largest file import reads: a record at its largest, as Base64 text.</summary>
+    public const int MaxFileBytes = NrbfRecordReader.MaxBytes / 3 * 4 + 8;
+
+    public int Export(string file, string dataDir, bool text)
+    {
+        if (!Directory.Exists(dataDir))
+        {
+            return Fail($"{dataDir} does not exist; nothing to export");
+        }
+
+        if (Open(dataDir) is not { } prefs)
+        {
+            return 1;
+        }
+
+        DataInfo record;
+        using (prefs)
+        {
+            if (!DataInfoPreferences.HoldsGame(prefs))
+            {
+                return Fail($"{dataDir} holds no started game; nothing to export");
+            }
+
+            record = DataInfoPreferences.Read(prefs);
+        }
+
+        var bytes = text
+            ? Encoding.ASCII.GetBytes(Serializer.ObjectToStringSerialize(record) + "\n")
+            : Serializer.ObjectToByteArraySerialize(record);
+        try
+        {
+            AtomicFile.Write(file, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"{file}: {e.Message}");
+        }
+
+        stdout.WriteLine($"exported the game of {dataDir} to {file} ({bytes.Length} bytes{(text ? ", Base64 text" : "")})");
+        return 0;
+    }
+
+    public int Import(string file, string dataDir)
+    {
+        using var folderLock = DataFolderLock.TryAcquire(dataDir);
+        if (folderLock is null)
+        {
+            return Fail($"the game is running on {dataDir} ({DataFolderLock.FileName} is held); close it first. Nothing was imported");
+        }
+
+        DataInfo record;
+        try
+        {
+            record = Serializer.Deserialize<DataInfo>(RecordBytes(Read(file)));
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return Fail($"{file}: {e.Message}. Nothing was imported");
+        }
+
+        if (Open(dataDir) is not { } prefs)
+        {
+            return 1;
+        }
+
+        using (prefs)
+        {
+            DataInfoPreferences.Write(record, prefs);
+            prefs.Save();
+        }
+
+        stdout.WriteLine($"imported {file} into {dataDir}; the game plays it from its next start");
+        return 0;
+    }
+
+    private static byte[] Read(string file)
+    {
+        var length = new FileInfo(file).Length;
+        return length <= MaxFileBytes
+            ? File.ReadAllBytes(file)
+            : throw new InvalidDataException($"the file is {length} bytes; a saved game is at most {MaxFileBytes}");
+    }
+
+    // A file is either the binary record or its Base64 text, as export writes them.
+    private static byte[] RecordBytes(byte[] content)
+    {
+        if (content.Length > 0 && content[0] == 0)
+        {
+            return content;
+        }
+
+        var text = Encoding.ASCII.GetString(content).Trim();
+        try
+        {
+            return Convert.FromBase64String(text);
+        }
+        catch (FormatException)
+        {
+            throw new InvalidDataException("neither a binary record nor its Base64 text");
+        }
+    }
+
+    private IPreferenceStore? Open(string dataDir)
+    {
+        try
+        {
+            return openStore(dataDir);
+        }
+        catch (NotSupportedException e)
+        {
+            Fail(e.Message);
+            return null;
+        }
+    }
+
+    private int Fail(string message)
+    {
+        stderr.WriteLine($"velkorith: {message}");
+        return 1;
+    }
+}
