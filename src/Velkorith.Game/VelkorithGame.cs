@@ -26,6 +26,7 @@ public static class VelkorithGame
     {
         var loop = new GameLoop(services);
         LocaleTables.LoadInto(loop.Localization);
+        LanguageMemory.Restore(loop);
         foreach (var (name, samples) in Clips.Value)
         {
             loop.Audio.Register(name, samples, SoundClips.SampleRate);
@@ -33,6 +34,7 @@ public static class VelkorithGame
 
         loop.AddService(AdsConfig.Load(AdsConfig.DefaultPath));
         loop.AddService(FacilityConfig.Load());
+        loop.AddService(StoreConfig.Load());
         var config = ServicesConfig.Load(options.ConfigDir);
         loop.AddService(config);
         var settings = new LocalServicesSettings(options.ServicesDatabasePath, options.CloudFolder, options.ProfileId, config.AchievementIds, config.BoardIds);

@@ -46,9 +46,9 @@ public sealed class DemoSceneTests : IDisposable
     public void Every_sample_line_is_drawn_in_its_own_language()
     {
         var languages = host.Loop.Scene!.Objects
-            .Select(o => o.GetComponent<FontOverride>())
-            .OfType<FontOverride>()
-            .Select(o => LanguageCodes.FromName(o.Language))
+            .Select(o => o.GetComponent<Text>()?.Language)
+            .OfType<string>()
+            .Select(LanguageCodes.FromName)
             .ToList();
 
         Assert.Equal(LanguageCodes.All.Order(), languages.Order());

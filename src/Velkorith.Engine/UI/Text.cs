@@ -43,6 +43,12 @@ public sealed class Text : Component
 
     public bool Wrap { get; set; }
 
+    /// <summary>
+    /// The language whose letters this text is written in, when it is not the applied one (a language
+    /// menu shows each name in its own script); null for the applied language.
+    /// </summary>
+    public string? Language { get; set; }
+
     private string Localized()
     {
         var scene = SceneObject.Scene;

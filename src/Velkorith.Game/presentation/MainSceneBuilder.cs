@@ -48,6 +48,7 @@ public static class MainSceneBuilder
         var shop = ShopPageBuilder.Build(tabBar.PageObjects[5], i => ads!.ShowReward(i));
         DamagedSaveNoticeBuilder.Build(canvas);
         var notice = NoticeBuilder.Build(canvas);
+        var settings = SettingsBuilder.Build(canvas, () => gm!);
         var panels = PanelsBuilder.Build(canvas, () => gm!, i => ads!.ShowReward(i));
         ServicesOverlayBuilder.Build(canvas);
 
@@ -78,6 +79,7 @@ public static class MainSceneBuilder
             g.NotifiTextList = notice.Lines;
             g.PanelNotification = panels.Container;
             g.PanelNotifiList = panels.Panels;
+            g.settingObj = settings;
             g.TextTimeMoney = panels.TimeMoney;
             g.TextTimeMeth = panels.TimeMeth;
             g.DayRewardBtn = dayRewardButton;

@@ -11,7 +11,7 @@ namespace Velkorith.Demo;
 /// <summary>
 /// One screen that shows what the window host draws: text in every script the game ships, a counter
 /// with a button, a card with a shadow, a disabled button, a fill bar, the generic icons and a
-/// clipped scroll list. Each sample line carries a <see cref="FontOverride"/>, since the screen shows
+/// clipped scroll list. Each sample line names its own language, since the screen shows
 /// all scripts at once while the applied language picks only one face.
 /// </summary>
 public static class DemoScene
@@ -68,7 +68,7 @@ public static class DemoScene
             var y = -125 + i * 50;
             Label(Child(card, "Code" + label, -290, y, 56, 40), label, 22, Muted, bold: true);
             var text = Label(Child(card, "Line" + label, 30, y, 560, 44), line, 30, Color.White, TextAlign.Left);
-            text.SceneObject.AddComponent<FontOverride>(o => o.Language = language);
+            text.Language = language;
         }
     }
 

@@ -246,7 +246,7 @@ public sealed class SceneRenderer
             return;
         }
 
-        var code = text.GetComponent<FontOverride>() is { } o ? LanguageCodes.FromName(o.Language) : language;
+        var code = text.Language is { } own ? LanguageCodes.FromName(own) : language;
         var block = LayoutOf(text, new TextLayoutKey(value, text.FontSize, size, text.Align, text.Wrap, text.AutoFit, text.Bold, code));
         var choice = fonts.Get(code, text.Bold, block.FontSize * pixelScale);
         var spacing = block.FontSize * choice.SpacingPerSize;

@@ -1,0 +1,153 @@
+using Velkorith.Engine.Scenes;
+using Velkorith.Engine.UI;
+using Velkorith.Game.Core;
+using Velkorith.Game.Platform;
+using Velkorith.Game.State;
+
+namespace Velkorith.Game.Services;
+
+/// <summary>The settings screen: music, effects, language, sign-in, leaderboards, review and the cloud.</summary>
+public sealed class SettingCanvasManager : Component
+{
+    public static readonly Color Selected = new(0, 0.39f, 1, 1);
+    public static readonly Color Unselected = new(1, 1, 1, 1);
+
+    public SceneObject? BGMOn;
+    public SceneObject? BGMOff;
+    public SceneObject? FxOn;
+    public SceneObject? FxOff;
+    public SceneObject? Login;
+    public SceneObject? LogOut;
+    public List<SceneObject> Flaglist = [];
+    public Globalvariable? gv;
+
+    /// <summary>Chooses interface language <paramref name="i"/> (1 Korean … 6 Russian) and applies it at once.</summary>
+    public void CheckFlag(int i)
+    {
+        gv!.iLanguage = i;
+        gv.SaveiLanguage(0);
+        if (i is >= 1 and <= 6)
+        {
+            LanguageMemory.Apply(Loop, LocaleTables.Languages[i - 1].Name);
+        }
+
+        SetView();
+    }
+
+    public void SetBGM(int i)
+    {
+        gv!.iBGM = i;
+        gv.SaveiBGM(0);
+        SetView();
+        Sound?.UpdateSound();
+    }
+
+    public void SetFx(int i)
+    {
+        gv!.iFx = i;
+        gv.SaveiFx(0);
+        SetView();
+        Sound?.UpdateSound();
+    }
+
+    public void LogIn()
+    {
+        Services?.Login();
+        SetView();
+    }
+
+    public void Logout()
+    {
+        Services?.LogOut();
+        SetView();
+    }
+
+    public void Rank() => Services?.ShowLeaderboard();
+
+    public void Achive() => Services?.ShowAchivementClick();
+
+    public void Review()
+    {
+        if (Loop.GetService<StoreConfig>() is { } store)
+        {
+            Loop.Platform.OpenUrl(store.StorePage);
+        }
+    }
+
+    /// <summary>Builds the cloud record of the game as it is now and starts saving it.</summary>
+    public void SaveData()
+    {
+        Main?.PressPanelNotification("Saving");
+        gv!.saveByte = Scene.Find("GameManager")!.GetComponent<SaveLoad>()!.SaveGameInfo(GameInfoTransfer.Capture(gv));
+        Services?.SaveToCloud();
+    }
+
+    public void LoadData()
+    {
+        gv!.saveByte = null;
+        Main?.PressPanelNotification("Loading");
+        Services?.LoadFromCloud();
+    }
+
+    /// <summary>Highlights the current choices.</summary>
+    public void SetView()
+    {
+        Highlight(BGMOn, BGMOff, gv!.iBGM == 0);
+        Highlight(FxOn, FxOff, gv.iFx == 0);
+        Highlight(Login, LogOut, gv.iGoogle == 1);
+        foreach (var flag in Flaglist)
+        {
+            flag.Find("Check")?.SetActive(false);
+        }
+
+        if (gv.iLanguage is >= 1 and <= 6 && gv.iLanguage <= Flaglist.Count)
+        {
+            Flaglist[gv.iLanguage - 1].Find("Check")?.SetActive(true);
+        }
+    }
+
+    protected override void Awake() => gv = Globalvariable.Instance;
+
+    protected override void OnEnable()
+    {
+        if (gv!.iLanguage == 0)
+        {
+            gv.iLanguage = LanguageNumber(Loop.Platform.SystemLanguage);
+            gv.SaveiLanguage(0);
+        }
+
+        SetView();
+    }
+
+    /// <summary>The language number for a system language; every language without a table is English.</summary>
+    public static int LanguageNumber(string systemLanguage) => systemLanguage switch
+    {
+        "Korean" => 1,
+        "Japanese" => 3,
+        "Spanish" => 4,
+        "Chinese" or "ChineseSimplified" or "ChineseTraditional" => 5,
+        "Russian" => 6,
+        _ => 2,
+    };
+
+    private GameManagerSrc? Main => Scene.Find("GameManager")?.GetComponent<GameManagerSrc>();
+
+    private GPGSManager? Services => Scene.Find("GPGSManager")?.GetComponent<GPGSManager>();
+
+    private SoundManagerSrc? Sound => Scene.Find("GameManager")?.GetComponent<SoundManagerSrc>();
+
+    /// <summary>The first button of a pair is blue when <paramref name="firstChosen"/>, the second otherwise.</summary>
+    private static void Highlight(SceneObject? first, SceneObject? second, bool firstChosen)
+    {
+        SetColor(first, firstChosen ? Selected : Unselected);
+        SetColor(second, firstChosen ? Unselected : Selected);
+    }
+
+    private static void SetColor(SceneObject? button, Color color)
+    {
+        if (button?.GetComponent<Image>() is { } image)
+        {
+            image.Color = color;
+        }
+    }
+}
