@@ -3,6 +3,7 @@ using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Storage;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.Shop;
 using Velkorith.Game.State;
 
@@ -13,11 +14,12 @@ internal sealed class GameSession : IDisposable
 {
     public static readonly DateTime DefaultNow = new(2026, 12, 23, 10, 0, 0);
 
-    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1)
+    /// <param name="scene">The scene to start in; the main scene unless a test is about the boot scene.</param>
+    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1, string scene = MainSceneBuilder.SceneName)
     {
         Store = store ?? new InMemoryPreferenceStore();
         Log = new MemoryLog();
-        Host = new HeadlessHost(VelkorithGame.Factory, () => Store, VelkorithGame.StartScene, now ?? DefaultNow, seed, Log);
+        Host = new HeadlessHost(VelkorithGame.Factory, () => Store, scene, now ?? DefaultNow, seed, Log);
     }
 
     public InMemoryPreferenceStore Store { get; }
