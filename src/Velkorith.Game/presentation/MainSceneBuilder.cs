@@ -33,6 +33,10 @@ public static class MainSceneBuilder
         var potions = PotionButtonsBuilder.Build(street.Area, i => gm!.UsePotion(i));
         var notice = NoticeBuilder.Build(canvas);
         var panels = PanelsBuilder.Build(canvas, () => gm!);
+        WorldmapBuilder.Build(panels.Panels[8], street.Area, () => gm!, scene.Loop.GetService<WorldmapConfig>()
+            ?? throw new InvalidOperationException($"the main scene needs its {WorldmapConfig.FileName} values; load them into the loop first"));
+        var tutorial = TutorialBuilder.Build(canvas);
+        var cartoon = CartoonBuilder.Build(canvas);
 
         gm = manager.AddComponent<GameManagerSrc>(g =>
         {
@@ -58,6 +62,8 @@ public static class MainSceneBuilder
             g.NotifiTextList = notice.Lines;
             g.PanelNotification = panels.Container;
             g.PanelNotifiList = panels.Panels;
+            g.CartoonObj = cartoon.Root;
+            g.TutorialCanvas = tutorial.Root;
         });
         tabs = manager.AddComponent<BottomUIController>(b =>
         {
