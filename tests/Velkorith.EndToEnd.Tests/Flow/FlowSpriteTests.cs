@@ -77,18 +77,7 @@ public sealed class FlowSpriteTests
         return true;
     }
 
-    private static float Area(IReadOnlyList<Vector2> polygon)
-    {
-        var twice = 0f;
-        for (var i = 0; i < polygon.Count; i++)
-        {
-            var a = polygon[i];
-            var b = polygon[(i + 1) % polygon.Count];
-            twice += a.X * b.Y - b.X * a.Y;
-        }
-
-        return MathF.Abs(twice) / 2;
-    }
+    private static float Area(IReadOnlyList<Vector2> polygon) => MathF.Abs(MapRegions.SignedArea(polygon));
 
     /// <summary>Counts the shapes drawn and checks that every position is a number.</summary>
     private sealed class CountingSink : IShapeSink

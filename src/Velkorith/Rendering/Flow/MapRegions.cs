@@ -58,6 +58,20 @@ public static class MapRegions
         return result;
     }
 
+    /// <summary>Positive when the corners run clockwise on screen (y pointing down).</summary>
+    public static float SignedArea(IReadOnlyList<Vector2> polygon)
+    {
+        var area = 0f;
+        for (var i = 0; i < polygon.Count; i++)
+        {
+            var a = polygon[i];
+            var b = polygon[(i + 1) % polygon.Count];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+
+        return area / 2;
+    }
+
     private static Vector2[][] BuildCells()
     {
         var cells = new Vector2[Count][];
@@ -105,19 +119,6 @@ public static class MapRegions
         }
 
         return kept;
-    }
-
-    private static float SignedArea(IReadOnlyList<Vector2> polygon)
-    {
-        var area = 0f;
-        for (var i = 0; i < polygon.Count; i++)
-        {
-            var a = polygon[i];
-            var b = polygon[(i + 1) % polygon.Count];
-            area += a.X * b.Y - b.X * a.Y;
-        }
-
-        return area / 2;
     }
 
     private static Vector2 Inward(Vector2 a, Vector2 b, bool clockwise)
