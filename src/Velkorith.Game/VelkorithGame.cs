@@ -10,7 +10,7 @@ namespace Velkorith.Game;
 public static class VelkorithGame
 {
     /// <summary>The scene a player sees first.</summary>
-    public static string StartScene => MainSceneBuilder.SceneName;
+    public static string StartScene => BootSceneBuilder.SceneName;
 
     private static readonly Lazy<IReadOnlyDictionary<string, short[]>> Clips = new(SoundClips.Build);
 
@@ -25,6 +25,8 @@ public static class VelkorithGame
     private static GameLoop Create(LoopServices services, GameOptions options)
     {
         var loop = new GameLoop(services);
+        loop.AddService(BootConfig.Load(ConfigReader.Folder));
+        loop.AddService(WorldmapConfig.Load(ConfigReader.Folder));
         LocaleTables.LoadInto(loop.Localization);
         LanguageMemory.Restore(loop);
         foreach (var (name, samples) in Clips.Value)
@@ -39,6 +41,7 @@ public static class VelkorithGame
         loop.AddService(config);
         var settings = new LocalServicesSettings(options.ServicesDatabasePath, options.CloudFolder, options.ProfileId, config.AchievementIds, config.BoardIds);
         loop.AddService<IGameServicesProvider>(new LocalGameServices(settings, () => loop.Time.FrameCount, loop.Clock, loop.Log));
+        loop.Scenes.Register(BootSceneBuilder.SceneName, BootSceneBuilder.Build);
         loop.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         return loop;
     }

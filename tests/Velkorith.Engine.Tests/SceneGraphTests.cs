@@ -141,4 +141,30 @@ public sealed class SceneGraphTests
         Assert.Equal(2.0, game.Loop.Time.Time, 4);
         Assert.Equal(GameTime.FixedDeltaTime, 0.02f);
     }
+
+    [Fact]
+    public void An_asynchronous_load_reports_progress_up_to_nine_tenths_then_replaces_the_scene()
+    {
+        using var game = new TestLoop(scene => scene.CreateRoot("Old"));
+        game.Loop.Scenes.Register("Next", scene => scene.CreateRoot("New"));
+        var load = game.Loop.Scenes.LoadAsync("Next");
+        Assert.Equal((0f, false), (load.Progress, load.IsDone));
+
+        var reported = new List<float>();
+        while (!load.IsDone && reported.Count < 100)
+        {
+            game.Frames(1);
+            reported.Add(load.Progress);
+            Assert.Equal(load.IsDone ? "Next" : "Test", game.Scene.Name);
+        }
+
+        Assert.Equal(SceneManager.AsyncLoadFrames, reported.Count);
+        Assert.All(reported.SkipLast(1), p => Assert.InRange(p, 0.01f, 0.9f - 1e-4f));
+        Assert.Equal(reported.OrderBy(p => p), reported);
+        Assert.Equal(1f, reported[^1]);
+        Assert.NotNull(game.Scene.Find("New"));
+        Assert.Null(game.Scene.Find("Old"));
+        Assert.Throws<ArgumentException>(() => game.Loop.Scenes.LoadAsync("Nowhere"));
+    }
 }
+

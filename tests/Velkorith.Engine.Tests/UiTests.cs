@@ -155,4 +155,67 @@ public sealed class UiTests
         game.Frames(1);
         Assert.Equal(view.MaxOffset, view.Offset, 3);
     }
+
+    [Theory]
+    [InlineData(false, false, new[] { 0.3f, 0.6f, 0.9f, 1f, 1f, 1f })]
+    [InlineData(true, false, new[] { 0.3f, 0.6f, 0.9f, 0.2f, 0.5f, 0.8f })]
+    [InlineData(false, true, new[] { 0.3f, 0.6f, 0.9f, 0.8f, 0.5f, 0.2f })]
+    public void Animator_states_play_once_or_repeat_without_an_end(bool repeat, bool pingPong, float[] alphas)
+    {
+        var ends = 0;
+        Animator? animator = null;
+        using var game = new TestLoop(scene =>
+            animator = scene.CreateRoot("Figure").AddComponent<Animator>(a =>
+            {
+                a.States.Add(new AnimatorState { Name = "Idle" });
+                a.States.Add(new AnimatorState
+                {
+                    Name = "Work",
+                    EnterWhen = ("isWork", true),
+                    Repeat = repeat,
+                    PingPong = pingPong,
+                    Tween = new Tween { Duration = 0.5f, Ease = Ease.Linear, AlphaFrom = 0, AlphaTo = 1 },
+                    OnEnd = () => ends++,
+                });
+            }));
+
+        game.Frames(1);
+        animator!.SetBool("isWork", true);
+        var group = game.Scene.Find("Figure")!.GetComponent<CanvasGroup>()!;
+        var seen = new List<float>();
+        for (var i = 0; i < alphas.Length; i++)
+        {
+            game.Frames(9);
+            seen.Add(group.Alpha);
+        }
+
+        Assert.Equal(alphas, seen.Select(a => MathF.Round(a * 100) / 100));
+        Assert.Equal(repeat || pingPong ? 0 : 1, ends);
+    }
+
+    [Fact]
+    public void A_tween_player_waits_for_play_when_told_not_to_play_on_enable()
+    {
+        TweenPlayer? player = null;
+        using var game = new TestLoop(scene =>
+            player = scene.CreateRoot("Logo").AddComponent<TweenPlayer>(p =>
+            {
+                p.PlayOnEnable = false;
+                p.Tween = new Tween { Duration = 0.5f, Ease = Ease.Linear, ScaleFrom = 0.5f, ScaleTo = 1.5f };
+            }));
+
+        var logo = game.Scene.Find("Logo")!;
+        game.Frames(30);
+        Assert.False(player!.IsPlaying);
+        Assert.Equal(1, logo.Transform.LocalScale.X);
+
+        player.Play();
+        Assert.True(player.IsPlaying);
+        Assert.Equal(0.5f, logo.Transform.LocalScale.X);
+        game.Frames(15);
+        Assert.Equal(1f, logo.Transform.LocalScale.X, 2);
+        game.Frames(20);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(1.5f, logo.Transform.LocalScale.X, 3);
+    }
 }

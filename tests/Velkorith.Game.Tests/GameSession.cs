@@ -4,6 +4,7 @@ using Velkorith.Engine.Storage;
 using Velkorith.Engine.Timing;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.Shop;
 using Velkorith.Game.State;
 
@@ -15,15 +16,16 @@ internal sealed class GameSession : IDisposable
     public static readonly DateTime DefaultNow = new(2026, 12, 23, 10, 0, 0);
 
     /// <param name="random">Replaces the host's seeded source, for tests that script the draws.</param>
+    /// <param name="scene">The scene to start in; the main scene unless a test is about the boot scene.</param>
     /// <param name="options">Where the game keeps its services' data; in memory when null.</param>
-    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1, IRandom? random = null, string language = "English", GameOptions? options = null)
+    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1, IRandom? random = null, string language = "English", GameOptions? options = null, string scene = MainSceneBuilder.SceneName)
     {
         Store = store ?? new InMemoryPreferenceStore();
         Log = new MemoryLog();
         Platform = new FakeAppPlatform(language);
         var game = VelkorithGame.WithOptions(options ?? new GameOptions());
         GameFactory factory = random is null ? game : services => game(services with { Random = random });
-        Host = new HeadlessHost(factory, () => Store, VelkorithGame.StartScene, now ?? DefaultNow, seed, Log, Platform, Audio);
+        Host = new HeadlessHost(factory, () => Store, scene, now ?? DefaultNow, seed, Log, Platform, Audio);
     }
 
     public RecordingAudio Audio { get; } = new();
@@ -95,6 +97,16 @@ internal sealed class GameSession : IDisposable
     }
 
     public void Restart() => Host.Restart();
+
+    /// <summary>Stops the street's passers-by, so that a test that scripts the random draws gets every draw.</summary>
+    public void QuietStreet() => Do(() =>
+    {
+        foreach (var actor in Scene.Objects.SelectMany(o => o.Components)
+            .Where(c => c is ZombieMoveController or ZombieObjectMoveManager or ObjectAnimManager).ToList())
+        {
+            actor.StopAllRoutines();
+        }
+    });
 
     public void Dispose() => Host.Dispose();
 }

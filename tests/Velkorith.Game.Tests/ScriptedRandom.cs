@@ -35,12 +35,14 @@ internal sealed class ScriptedRandom(int seed = 1) : IRandom
         return this;
     }
 
-    public int Count(int maxExclusive) => Draws.Count(d => d.MaxExclusive == maxExclusive);
+    /// <summary>Draws made in [0, <paramref name="maxExclusive"/>).</summary>
+    public int Count(int maxExclusive) => Draws.Count(d => d.Min == 0 && d.MaxExclusive == maxExclusive);
 
     public int Range(int min, int maxExclusive)
     {
-        var value = queued.TryGetValue(maxExclusive, out var queue) && queue.TryDequeue(out var next) ? next
-            : otherwise.TryGetValue(maxExclusive, out var fixedValue) ? fixedValue
+        // Only draws from 0 are scripted; other ranges (positions, pauses) stay seeded.
+        var value = min == 0 && queued.TryGetValue(maxExclusive, out var queue) && queue.TryDequeue(out var next) ? next
+            : min == 0 && otherwise.TryGetValue(maxExclusive, out var fixedValue) ? fixedValue
             : seeded.Range(min, maxExclusive);
         Draws.Add((min, maxExclusive, value));
         return value;

@@ -19,9 +19,12 @@ public sealed class SupplyTests
     [InlineData(2, Capsule)]
     public void A_roll_of_one_drops_a_crate_two_times_in_three_and_a_capsule_otherwise(int kind, string dropped)
     {
-        var random = new ScriptedRandom().Then(Roll, 0, 7, 1).Then(3, kind);
+        var random = new ScriptedRandom();
         using var game = new GameSession(random: random);
         game.Frames(1);
+        game.QuietStreet();
+        random.Then(Roll, 0, 7, 1).Then(3, kind);
+        var earlierRolls = random.Count(Roll);
         game.Gv.adsRewardType = 2;
 
         game.Wait(5.05);
@@ -34,7 +37,7 @@ public sealed class SupplyTests
 
         // No further drop is rolled while one is shown.
         game.Wait(120);
-        Assert.Equal(3, random.Count(Roll));
+        Assert.Equal(3, random.Count(Roll) - earlierRolls);
     }
 
     [Fact]
@@ -76,6 +79,7 @@ public sealed class SupplyTests
         var random = new ScriptedRandom().Otherwise(Roll, 0);
         using var game = new GameSession(random: random);
         game.Frames(1);
+        game.QuietStreet();
         random.Then(2, coin);
         game.Gv.MoneyPerSec = 2 * Unit;
         game.Gv.MethPerSec = 3 * Unit;
@@ -102,6 +106,7 @@ public sealed class SupplyTests
         var random = new ScriptedRandom().Otherwise(Roll, 0);
         using var game = new GameSession(random: random);
         game.Frames(1);
+        game.QuietStreet();
         random.Then(2, 1);
         game.Supply1Shown();
         game.Click(Crate);
@@ -112,9 +117,11 @@ public sealed class SupplyTests
     [Fact]
     public void Tapping_the_capsule_offers_the_boost_and_rolling_waits_until_the_offer_is_dealt_with()
     {
-        var random = new ScriptedRandom().Then(Roll, 1).Then(3, 2).Otherwise(Roll, 0);
+        var random = new ScriptedRandom().Otherwise(Roll, 0);
         using var game = new GameSession(random: random);
         game.Frames(1);
+        game.QuietStreet();
+        random.Then(Roll, 1).Then(3, 2);
         game.Wait(5.05);
         Assert.True(game.Click(Capsule));
         Assert.False(game.Shown(Capsule));

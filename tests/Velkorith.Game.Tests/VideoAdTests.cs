@@ -130,6 +130,7 @@ public sealed class VideoAdTests
         // Every roll fails, so one during the video would clear the offer type it pays by.
         var random = new ScriptedRandom().Otherwise(SupplyController.RollSides, 0);
         using var game = Started(random);
+        game.QuietStreet();
         random.Then(2, coin);
         game.Gv.MoneyPerSec = 2 * Unit;
         game.Gv.MethPerSec = 3 * Unit;
@@ -154,8 +155,10 @@ public sealed class VideoAdTests
     [Fact]
     public void The_boost_video_starts_the_twenty_times_boost_when_its_reward_panel_closes()
     {
-        var random = new ScriptedRandom().Then(SupplyController.RollSides, 1).Then(3, 2).Otherwise(SupplyController.RollSides, 0);
+        var random = new ScriptedRandom().Otherwise(SupplyController.RollSides, 0);
         using var game = Started(random);
+        game.QuietStreet();
+        random.Then(SupplyController.RollSides, 1).Then(3, 2);
         game.Wait(5.05);
         game.Click(SupplyTests.Capsule);
         game.Wait(3);

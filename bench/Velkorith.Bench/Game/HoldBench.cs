@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Storage;
 using Velkorith.Game;
+using Velkorith.Game.Presentation;
 
 namespace Velkorith.Bench.Game;
 
@@ -23,7 +24,7 @@ internal static class HoldBench
         var dir = Directory.CreateTempSubdirectory("velkorith-bench-hold-").FullName;
         try
         {
-            using var host = new HeadlessHost(VelkorithGame.Factory, () => SqlitePreferenceStore.Open(Path.Combine(dir, "prefs.db"), out _), VelkorithGame.StartScene, new DateTime(2026, 12, 23, 10, 0, 0));
+            using var host = new HeadlessHost(VelkorithGame.Factory, () => SqlitePreferenceStore.Open(Path.Combine(dir, "prefs.db"), out _), MainSceneBuilder.SceneName, new DateTime(2026, 12, 23, 10, 0, 0));
             host.RunFrames(2);
             var scene = host.Loop.Scene!;
             var cook = scene.Lookup("BtnMeth", out _)!;

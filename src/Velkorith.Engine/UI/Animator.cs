@@ -6,7 +6,8 @@ namespace Velkorith.Engine.UI;
 /// <summary>
 /// Plays tweens by state. The first state is the entry state, played whenever the object is enabled;
 /// setting a bool parameter switches to the state that waits for it, and each state's end event fires
-/// once when its tween finishes. Parameters reset when the object is enabled again.
+/// once when its tween finishes (a repeating state plays on until another state takes over).
+/// Parameters reset when the object is enabled again.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -56,6 +57,12 @@ public sealed class Animator : Component
         elapsed += seconds;
         var duration = Current.Tween.Duration;
         var t = duration <= 0 ? 1 : elapsed / duration;
+        if (Current.PingPong || Current.Repeat)
+        {
+            Current.Tween.Apply(SceneObject, basePosition, Tween.Cycle(t, Current.PingPong));
+            return;
+        }
+
         Current.Tween.Apply(SceneObject, basePosition, t);
         if (t >= 1)
         {

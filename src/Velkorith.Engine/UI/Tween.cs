@@ -47,6 +47,18 @@ public sealed record Tween
         };
     }
 
+    /// <summary>Progress 0 to 1 after <paramref name="cycles"/> plays of a repeating tween, forth and back when <paramref name="pingPong"/>.</summary>
+    public static float Cycle(float cycles, bool pingPong)
+    {
+        if (!pingPong)
+        {
+            return cycles % 1f;
+        }
+
+        var phase = cycles % 2f;
+        return phase <= 1 ? phase : 2 - phase;
+    }
+
     /// <summary>Applies the tween at progress <paramref name="t"/> (0 to 1).</summary>
     public void Apply(SceneObject target, Vector3 basePosition, float t)
     {

@@ -3,7 +3,10 @@ using Velkorith.Engine.Scenes;
 
 namespace Velkorith.Engine.UI;
 
-/// <summary>Plays a ready-made tween on its object when enabled, once, looping or back and forth.</summary>
+/// <summary>
+/// Plays a ready-made tween on its object, once, looping or back and forth: on every enable, or only
+/// when <see cref="Play"/> is called.
+/// </summary>
 public sealed class TweenPlayer : Component
 {
     private Vector3 basePosition;
@@ -15,15 +18,27 @@ public sealed class TweenPlayer : Component
 
     public bool PingPong { get; set; }
 
+    /// <summary>False leaves the tween still until <see cref="Play"/>.</summary>
+    public bool PlayOnEnable { get; set; } = true;
+
     public bool IsPlaying { get; private set; }
 
     protected internal override void Awake() => basePosition = SceneObject.Transform.LocalPosition;
 
-    protected internal override void OnEnable()
+    /// <summary>Plays the tween from its start.</summary>
+    public void Play()
     {
         elapsed = 0;
         IsPlaying = true;
         Tween.Apply(SceneObject, basePosition, 0);
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnEnable)
+        {
+            Play();
+        }
     }
 
     protected internal override void Update()
@@ -37,14 +52,9 @@ public sealed class TweenPlayer : Component
         var d = MathF.Max(Tween.Duration, 1e-4f);
         var cycles = elapsed / d;
         float t;
-        if (PingPong)
+        if (PingPong || Repeat)
         {
-            var phase = cycles % 2f;
-            t = phase <= 1 ? phase : 2 - phase;
-        }
-        else if (Repeat)
-        {
-            t = cycles % 1f;
+            t = Tween.Cycle(cycles, PingPong);
         }
         else
         {

@@ -52,6 +52,11 @@ public static class MainSceneBuilder
         var panels = PanelsBuilder.Build(canvas, () => gm!, i => ads!.ShowReward(i));
         ServicesOverlayBuilder.Build(canvas);
 
+        WorldmapBuilder.Build(panels.Panels[8], street.Area, () => gm!, scene.Loop.GetService<WorldmapConfig>()
+            ?? throw new InvalidOperationException($"the main scene needs its {WorldmapConfig.FileName} values; load them into the loop first"));
+        var tutorial = TutorialBuilder.Build(canvas);
+        var cartoon = CartoonBuilder.Build(canvas);
+
         // Built last so that the video covers every screen and panel.
         var videoAd = VideoAdBuilder.Build(canvas, () => videos!.Skip());
 
@@ -86,6 +91,8 @@ public static class MainSceneBuilder
             g.ShopObj = shop.ShopObj;
             g.FacilitiesLIst = status.Views;
             g.BuyLIst = buyRows;
+            g.CartoonObj = cartoon.Root;
+            g.TutorialCanvas = tutorial.Root;
         });
         tabs = manager.AddComponent<BottomUIController>(b =>
         {

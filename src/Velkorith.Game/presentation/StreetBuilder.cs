@@ -3,7 +3,7 @@ using Velkorith.Engine.UI;
 
 namespace Velkorith.Game.Presentation;
 
-/// <summary>The street: the large tap area, and the templates of the floating tap effects.</summary>
+/// <summary>The street: its scenery and walking figures, the large tap area, and the templates of the floating tap effects.</summary>
 public static class StreetBuilder
 {
     public const float Top = 175;
@@ -16,9 +16,7 @@ public static class StreetBuilder
         var height = Bottom - Top;
         var centreY = (Top + Bottom) / 2 - 640;
         var street = Widgets.Panel("Street", canvas, 0, centreY, 720, height, Theme.Sky, 0).SceneObject;
-        Widgets.Panel("Skyline", street, 0, -40, 720, 160, Theme.Card, 0);
-        Widgets.Panel("Kerb", street, 0, height / 2 - 118, 720, 16, Theme.Kerb, 0);
-        Widgets.Panel("Road", street, 0, height / 2 - 55, 720, 110, Theme.Road, 0);
+        StreetActorsBuilder.Build(street);
 
         var tap = Widgets.Node("TapArea", street, 0, 0, 720, height);
         var button = tap.AddComponent<Button>();

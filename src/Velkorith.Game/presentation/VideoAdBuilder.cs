@@ -22,7 +22,7 @@ public static class VideoAdBuilder
         });
 
         var screen = Widgets.Panel("Screen", view, 0, -80, 660, 420, Theme.Sky, 20, shadow: true).SceneObject;
-        Widgets.Panel("Street", screen, 0, 150, 660, 120, Theme.Road, 0);
+        Widgets.Panel("ClipStreet", screen, 0, 150, 660, 120, Theme.Road, 0);
         Bouncing(Widgets.Icon("Flask", screen, -150, 40, 120, "flask", Theme.Product).SceneObject, 0.5f, -60);
         Bouncing(Widgets.Icon("Coin", screen, 20, 60, 80, "coin", Theme.Money).SceneObject, 0.35f, -90);
         Bouncing(Widgets.Icon("Coin2", screen, 160, 60, 64, "coin", Theme.Money).SceneObject, 0.42f, -70);

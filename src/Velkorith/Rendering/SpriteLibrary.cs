@@ -12,6 +12,7 @@ public sealed class SpriteLibrary
     {
         var library = new SpriteLibrary();
         GenericSprites.AddTo(library);
+        FlowSprites.AddTo(library);
         return library;
     }
 
