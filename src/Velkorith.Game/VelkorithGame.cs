@@ -14,6 +14,7 @@ public static class VelkorithGame
     {
         var loop = new GameLoop(services);
         LocaleTables.LoadInto(loop.Localization);
+        loop.AddService(EconomyConfig.Load());
         loop.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         return loop;
     }

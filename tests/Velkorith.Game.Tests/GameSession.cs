@@ -1,8 +1,10 @@
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Storage;
+using Velkorith.Engine.Timing;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Production;
 using Velkorith.Game.Shop;
 using Velkorith.Game.State;
 
@@ -13,11 +15,19 @@ internal sealed class GameSession : IDisposable
 {
     public static readonly DateTime DefaultNow = new(2026, 12, 23, 10, 0, 0);
 
-    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1)
+    /// <param name="random">Draws of the run in place of a seeded source, for tests that fix an outcome.</param>
+    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1, IRandom? random = null)
     {
         Store = store ?? new InMemoryPreferenceStore();
         Log = new MemoryLog();
-        Host = new HeadlessHost(VelkorithGame.Factory, () => Store, VelkorithGame.StartScene, now ?? DefaultNow, seed, Log);
+        Host = new HeadlessHost(
+            VelkorithGame.Factory,
+            () => Store,
+            VelkorithGame.StartScene,
+            now ?? DefaultNow,
+            seed,
+            Log,
+            random: random is null ? null : _ => random);
     }
 
     public InMemoryPreferenceStore Store { get; }
@@ -35,6 +45,8 @@ internal sealed class GameSession : IDisposable
     public GameManagerSrc Gm => Manager.GetComponent<GameManagerSrc>()!;
 
     public BottomUIController Tabs => Manager.GetComponent<BottomUIController>()!;
+
+    public DelaerManager Dealers => Object("DealerPanel").GetComponent<DelaerManager>()!;
 
     private SceneObject Manager => Scene.FindByPath("GameManager")!;
 

@@ -17,9 +17,11 @@ public sealed class HeadlessHost : IGameHost
     private readonly ILog log;
     private readonly IAppPlatform platform;
     private readonly string startScene;
+    private readonly Func<int, IRandom> openRandom;
     private int restarts;
 
     /// <param name="openStore">Opens the preference store; called again on every restart.</param>
+    /// <param name="random">Makes the random source of a run from its seed; a <see cref="SeededRandom"/> by default.</param>
     public HeadlessHost(
         GameFactory factory,
         Func<IPreferenceStore> openStore,
@@ -27,7 +29,8 @@ public sealed class HeadlessHost : IGameHost
         DateTime now,
         int seed = 1,
         ILog? log = null,
-        IAppPlatform? platform = null)
+        IAppPlatform? platform = null,
+        Func<int, IRandom>? random = null)
     {
         this.factory = factory;
         this.openStore = openStore;
@@ -35,6 +38,7 @@ public sealed class HeadlessHost : IGameHost
         this.startScene = startScene;
         this.log = log ?? new MemoryLog();
         this.platform = platform ?? new FakeAppPlatform();
+        openRandom = random ?? (s => new SeededRandom(s));
         Clock = new ManualClock(now);
         Loop = Start();
     }
@@ -78,7 +82,7 @@ public sealed class HeadlessHost : IGameHost
         var loop = factory(new LoopServices
         {
             Clock = Clock,
-            Random = new SeededRandom(seed + restarts),
+            Random = openRandom(seed + restarts),
             Preferences = openStore(),
             Log = log,
             Platform = platform,

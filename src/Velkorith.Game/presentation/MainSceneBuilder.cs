@@ -1,6 +1,7 @@
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Platform;
 using Velkorith.Game.Rewards;
 using Velkorith.Game.Shop;
 using Velkorith.Game.State;
@@ -27,9 +28,16 @@ public static class MainSceneBuilder
         var hud = HeadsUpBuilder.Build(canvas);
         var street = StreetBuilder.Build(canvas, () => gm!.NoramlClickTop());
         var controls = ControlsBuilder.Build(canvas, manager, () => gm!.ClickMeth(), () => gm!.ClickMoney());
+        var economy = scene.Loop.GetService<EconomyConfig>()
+            ?? throw new InvalidOperationException("the economy configuration was not loaded before the main scene");
         var status = StatusPageBuilder.Build(canvas);
+        var dealers = DealerCardBuilder.Build(status, 0, (status.Transform.Size.Y - DealerCardBuilder.Height) / 2 - 2, economy.Dealers);
         BottomUIController? tabs = null;
         var tabBar = TabBarBuilder.Build(canvas, status, i => tabs!.SelectButton(i));
+        var hireRows = HirePageBuilder.Build(tabBar.PageObjects[2], economy.Hires);
+        var upgradeRows = UpgradePageBuilder.Build(tabBar.PageObjects[3], economy.Upgrades);
+        AchievementPageBuilder.Build(tabBar.PageObjects[4]);
+        var hireFigures = HireFiguresBuilder.Build(street.Area, economy.Hires);
         var potions = PotionButtonsBuilder.Build(street.Area, i => gm!.UsePotion(i));
         var notice = NoticeBuilder.Build(canvas);
         var panels = PanelsBuilder.Build(canvas, () => gm!);
@@ -58,6 +66,10 @@ public static class MainSceneBuilder
             g.NotifiTextList = notice.Lines;
             g.PanelNotification = panels.Container;
             g.PanelNotifiList = panels.Panels;
+            g.DealerObj = dealers;
+            g.HireList = hireRows;
+            g.UpgradeList = upgradeRows;
+            g.HireObjectList = hireFigures;
         });
         tabs = manager.AddComponent<BottomUIController>(b =>
         {
