@@ -15,6 +15,7 @@ public static class DealerCardBuilder
     public const float Width = 708;
     public const float Height = 76;
     public const string PanelName = "DealerPanel";
+    public const string BuyButtonName = "BtnBuyDealer";
 
     /// <summary>Builds the card centred at (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="parent"/>; the card carries the <see cref="DelaerManager"/>.</summary>
     public static SceneObject Build(SceneObject parent, float x, float y, EconomyConfig.DealerPanel values)
@@ -36,7 +37,7 @@ public static class DealerCardBuilder
         var price = Widgets.Label("TextDealerInfo", card, 90, 0, 120, 30, Theme.SmallSize, Theme.Money);
 
         DelaerManager? manager = null;
-        var buy = Widgets.Panel("BtnBuyDealer", card, 235, 0, 150, 64, Theme.Accent, 16, shadow: true).SceneObject;
+        var buy = Widgets.Panel(BuyButtonName, card, 235, 0, 150, 64, Theme.Accent, 16, shadow: true).SceneObject;
         var buyText = Widgets.Label("BuyButtonText", buy, 0, 0, 136, 58, Theme.SmallSize, Theme.TextPrimary, bold: true);
         buy.AddComponent<Button>().Bind(() => manager!.BuyDealer());
 

@@ -24,7 +24,11 @@ public sealed class HireContoller : Component, IShopRow
     public Color OrColor;
     public Color UnColor;
 
+    private RowParts? parts;
+
     private GameManagerSrc? Main => GameManagerSrc.Of(Scene);
+
+    private RowParts Parts => parts ??= new RowParts(SceneObject);
 
     public void InitData()
     {
@@ -35,14 +39,14 @@ public sealed class HireContoller : Component, IShopRow
 
         if (gv.HireStatus[type - 1] == 0)
         {
-            UnColor = RowLook.LockedButton(SceneObject);
-            RowLook.Show(SceneObject, false, "FrameHire", "TextCost", "TextInfo");
+            UnColor = Parts.LockedButton();
+            Parts.Show(false, "FrameHire", "TextCost", "TextInfo");
             if (type == MasterDealer)
             {
-                RowLook.Show(SceneObject, false, "TextHireCount");
+                Parts.Show(false, "TextHireCount");
             }
 
-            RowLook.Tint(SceneObject, RowState.Locked);
+            Parts.Tint(RowState.Locked);
         }
 
         if (gv.GetAchivementCount() >= NeedAchivementCount)
@@ -60,9 +64,9 @@ public sealed class HireContoller : Component, IShopRow
 
         var once = type != MasterDealer;
         var buyable = gv.TotalMoney >= cost && (!once || gv.HireStatus[type - 1] <= 0);
-        OrColor = RowLook.VisibleButton(SceneObject, buyable);
-        RowLook.Show(SceneObject, true, "TextCost", "FrameHire", "TextInfo");
-        RowLook.Tint(SceneObject, buyable ? RowState.Buyable : once && gv.HireStatus[type - 1] > 0 ? RowState.Bought : RowState.Revealed);
+        OrColor = Parts.VisibleButton(buyable);
+        Parts.Show(true, "TextCost", "FrameHire", "TextInfo");
+        Parts.Tint(buyable ? RowState.Buyable : once && gv.HireStatus[type - 1] > 0 ? RowState.Bought : RowState.Revealed);
         if (buyable)
         {
             BottomUIController.Of(Scene)?.SetNotice(3);
@@ -70,13 +74,13 @@ public sealed class HireContoller : Component, IShopRow
 
         if (type == MasterDealer)
         {
-            RowLook.Show(SceneObject, true, "TextHireCount");
+            Parts.Show(true, "TextHireCount");
         }
     }
 
     public void setHireCount()
     {
-        if (type == MasterDealer && gv is not null && SceneObject.Find("TextHireCount")?.GetComponent<Text>() is { } count)
+        if (type == MasterDealer && gv is not null && Parts.Part("TextHireCount")?.GetComponent<Text>() is { } count)
         {
             count.Value = gv.MasterDealerCount.ToString("N0");
         }

@@ -33,6 +33,10 @@ public sealed class Upgradecontroller : Component, IShopRow
     public Color UnColor;
     public string defaultTouchStr = "";
 
+    private RowParts? parts;
+
+    private RowParts Parts => parts ??= new RowParts(SceneObject);
+
     /// <summary>Draws the row in the first look that applies: bought, buyable, revealed, locked.</summary>
     public void InitData()
     {
@@ -46,7 +50,7 @@ public sealed class Upgradecontroller : Component, IShopRow
         if (gv.UpgradeStatus[i] >= 1)
         {
             DrawVisible(false, RowState.Bought);
-            RowLook.Show(SceneObject, true, "UpgradeStamp");
+            Parts.Show(true, "UpgradeStamp");
         }
         else if (product >= cost)
         {
@@ -65,9 +69,9 @@ public sealed class Upgradecontroller : Component, IShopRow
         }
         else if (gv.UpgradeViewStatus[i] == 0)
         {
-            UnColor = RowLook.LockedButton(SceneObject);
-            RowLook.Show(SceneObject, false, Details);
-            RowLook.Tint(SceneObject, RowState.Locked);
+            UnColor = Parts.LockedButton();
+            Parts.Show(false, Details);
+            Parts.Tint(RowState.Locked);
         }
     }
 
@@ -117,7 +121,7 @@ public sealed class Upgradecontroller : Component, IShopRow
 
         gv.UpgradeCost[type - 1] = cost;
         InitData();
-        if (type == TapUpgrade && SceneObject.Find("TextCount")?.GetComponent<Text>() is { } count)
+        if (type == TapUpgrade && Parts.Part("TextCount")?.GetComponent<Text>() is { } count)
         {
             count.Value = "+ 2";
         }
@@ -160,8 +164,8 @@ public sealed class Upgradecontroller : Component, IShopRow
 
     private void DrawVisible(bool interactable, RowState state)
     {
-        OrColor = RowLook.VisibleButton(SceneObject, interactable);
-        RowLook.Show(SceneObject, true, Details);
-        RowLook.Tint(SceneObject, state);
+        OrColor = Parts.VisibleButton(interactable);
+        Parts.Show(true, Details);
+        Parts.Tint(state);
     }
 }

@@ -5,43 +5,58 @@ using Velkorith.Game.Presentation;
 namespace Velkorith.Game.Shop;
 
 /// <summary>
-/// The two buy-button looks of a row (visible with its label, or fully transparent behind the
-/// lock), and the card tint that tells the four row states apart at a glance.
+/// The named children of a hire or upgrade row, looked up once since rows are redrawn on every
+/// refresh of the main texts; with the two buy-button looks (visible with its label, or fully
+/// transparent behind the lock) and the card tint that tells the four row states apart.
 /// </summary>
-public static class RowLook
+public sealed class RowParts(SceneObject row)
 {
     public const string ButtonPath = "ButtonBuy";
     public const string LabelPath = "ButtonBuy/TextBuy";
     public const string LockPath = "ButtonBuy/Lock";
+    public const string CostPath = "TextCost";
+
+    private readonly Dictionary<string, SceneObject?> found = [];
+
+    public SceneObject? Part(string path)
+    {
+        if (!found.TryGetValue(path, out var part))
+        {
+            part = row.Find(path);
+            found[path] = part;
+        }
+
+        return part;
+    }
 
     /// <summary>The button drawn opaque with its label; returns the colour it now has.</summary>
-    public static Color VisibleButton(SceneObject row, bool interactable)
+    public Color VisibleButton(bool interactable)
     {
-        var color = SetButton(row, 1f, interactable);
-        Show(row, true, LabelPath);
-        Show(row, false, LockPath);
+        var color = SetButton(1f, interactable);
+        Show(true, LabelPath);
+        Show(false, LockPath);
         return color;
     }
 
     /// <summary>The button turned fully transparent, its label hidden and its lock shown; returns its colour.</summary>
-    public static Color LockedButton(SceneObject row)
+    public Color LockedButton()
     {
-        var color = SetButton(row, 0f, false);
-        Show(row, false, LabelPath);
-        Show(row, true, LockPath);
+        var color = SetButton(0f, false);
+        Show(false, LabelPath);
+        Show(true, LockPath);
         return color;
     }
 
-    public static void Show(SceneObject row, bool shown, params string[] paths)
+    public void Show(bool shown, params string[] paths)
     {
         foreach (var path in paths)
         {
-            row.Find(path)?.SetActive(shown);
+            Part(path)?.SetActive(shown);
         }
     }
 
     /// <summary>Tints the card and greys its price and label unless the row can be bought.</summary>
-    public static void Tint(SceneObject row, RowState state)
+    public void Tint(RowState state)
     {
         if (row.GetComponent<Image>() is { } card)
         {
@@ -57,18 +72,21 @@ public static class RowLook
         }
 
         var text = state == RowState.Buyable ? Theme.TextPrimary : Theme.TextMuted;
-        foreach (var path in new[] { LabelPath, "TextCost" })
+        SetTextColor(LabelPath, text);
+        SetTextColor(CostPath, text);
+    }
+
+    private void SetTextColor(string path, Color color)
+    {
+        if (Part(path)?.GetComponent<Text>() is { } label)
         {
-            if (row.Find(path)?.GetComponent<Text>() is { } label)
-            {
-                label.Color = text;
-            }
+            label.Color = color;
         }
     }
 
-    private static Color SetButton(SceneObject row, float alpha, bool interactable)
+    private Color SetButton(float alpha, bool interactable)
     {
-        var button = row.Find(ButtonPath);
+        var button = Part(ButtonPath);
         var color = Color.White.WithAlpha(alpha);
         if (button?.GetComponent<Image>() is { } image)
         {
