@@ -119,6 +119,7 @@ public sealed class UpgradeTests
     [InlineData(9)]
     [InlineData(10)]
     [InlineData(11)]
+    [InlineData(12)]
     [InlineData(13)]
     [InlineData(14)]
     [InlineData(15)]

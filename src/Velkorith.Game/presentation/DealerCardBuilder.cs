@@ -23,18 +23,18 @@ public static class DealerCardBuilder
         var card = Widgets.Panel(PanelName, parent, x, y, Width, Height, Theme.Card, 18, shadow: true).SceneObject;
 
         var stopped = Widgets.Panel("BGStop", card, 0, 0, Width, Height, Theme.Stop.WithAlpha(0.35f), 18).SceneObject;
-        Widgets.Localized("Label", stopped, 40, 0, 220, 30, "dealer.stopped", Theme.SmallSize, Theme.TextPrimary, bold: true);
+        Widgets.Localized("Label", stopped, 90, -24, 150, 22, "dealer.stopped", 16, Theme.TextPrimary, bold: true);
         stopped.SetActive(false);
 
         var figures = Widgets.Node("Figures", card, 0, 0, Width, Height);
-        var template = Widgets.Icon("Dealer", figures, 0, 24, 26, "person", Theme.TextMuted.WithAlpha(0.55f)).SceneObject;
+        var template = Widgets.Icon("Dealer", figures, 0, 27, 18, "person", Theme.TextMuted.WithAlpha(0.55f)).SceneObject;
 
-        Widgets.Icon("Icon", card, -330, -10, 34, "person", Theme.Money);
-        var count = Widgets.Label("TotalDealerCount", card, -200, -18, 220, 30, Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true);
-        var rate = Widgets.Label("HirePerSec", card, -200, 12, 220, 24, Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
-        Widgets.Localized("MastersLabel", card, -30, -18, 110, 24, "dealer.masters", Theme.SmallSize, Theme.TextMuted);
-        var masters = Widgets.Label("TotalBuyCount", card, -30, 10, 110, 28, Theme.BodySize, Theme.Money, bold: true);
-        var price = Widgets.Label("TextDealerInfo", card, 90, 0, 120, 30, Theme.SmallSize, Theme.Money);
+        Widgets.Icon("Icon", card, -330, -8, 34, "person", Theme.Money);
+        var count = Widgets.Label("TotalDealerCount", card, -200, -20, 220, 28, Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true);
+        var rate = Widgets.Label("HirePerSec", card, -200, 5, 220, 20, 18, Theme.TextMuted, TextAlign.Left);
+        Widgets.Localized("MastersLabel", card, -30, -20, 110, 22, "dealer.masters", 18, Theme.TextMuted);
+        var masters = Widgets.Label("TotalBuyCount", card, -30, 4, 110, 24, Theme.BodySize, Theme.Money, bold: true);
+        var price = Widgets.Label("TextDealerInfo", card, 90, 0, 120, 28, Theme.SmallSize, Theme.Money);
 
         DelaerManager? manager = null;
         var buy = Widgets.Panel(BuyButtonName, card, 235, 0, 150, 64, Theme.Accent, 16, shadow: true).SceneObject;

@@ -13,8 +13,8 @@ public static class ShopRowBuilder
     public const float Width = 684;
     public const float Height = 120;
     public const float ButtonX = 250;
-    public const float TextX = -60;
-    public const float TextWidth = 380;
+    public const float TextX = -48;
+    public const float TextWidth = 360;
     public const float PictureX = -290;
 
     public sealed record Parts(SceneObject Row, Button Buy, Text Cost, Text Label, SceneObject Lock);

@@ -28,8 +28,12 @@ public static class UpgradePageBuilder
                 ShopRowBuilder.Badge(parts.Row, "TextCount", Theme.Product);
             }
 
-            var stamp = Widgets.Localized("UpgradeStamp", parts.Row, ShopRowBuilder.ButtonX, 0, 160, 48, "upgrade.stamp", Theme.LargeSize, Theme.Check, bold: true);
-            stamp.SceneObject.Transform.LocalRotation = -12;
+            // Laid over the button, so an owned row shows the stamp where the price to try was.
+            var stamp = Widgets.Panel("UpgradeStamp", parts.Row, ShopRowBuilder.ButtonX, 0, 156, 64, Theme.RowBought, 14, shadow: true);
+            stamp.Outline = 3;
+            stamp.OutlineColor = Theme.Check;
+            stamp.SceneObject.Transform.LocalRotation = -8;
+            Widgets.Localized("Label", stamp.SceneObject, 0, 0, 140, 48, "upgrade.stamp", Theme.LargeSize, Theme.Check, bold: true);
             stamp.SceneObject.SetActive(false);
 
             controller = parts.Row.AddComponent<Upgradecontroller>(c =>
