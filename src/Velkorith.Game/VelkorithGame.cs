@@ -42,6 +42,7 @@ public static class VelkorithGame
         var settings = new LocalServicesSettings(options.ServicesDatabasePath, options.CloudFolder, options.ProfileId, config.AchievementIds, config.BoardIds);
         loop.AddService<IGameServicesProvider>(new LocalGameServices(settings, () => loop.Time.FrameCount, loop.Clock, loop.Log));
         loop.Scenes.Register(BootSceneBuilder.SceneName, BootSceneBuilder.Build);
+        loop.AddService(EconomyConfig.Load());
         loop.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         return loop;
     }

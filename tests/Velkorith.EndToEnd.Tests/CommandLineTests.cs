@@ -8,6 +8,10 @@ public sealed class CommandLineTests
     [InlineData(2, "--headless --script x.txt --seed many")]
     [InlineData(2, "--headless --script x.txt --now 2026-13-01")]
     [InlineData(1, "--headless --script /no/such/script.txt")]
+    [InlineData(2, "simulate")]
+    [InlineData(2, "simulate --hours 0")]
+    [InlineData(2, "simulate --hours soon")]
+    [InlineData(2, "simulate --hours 1 --seed x")]
     public void Bad_command_lines_get_one_line_and_an_exit_code(int code, string args)
     {
         var result = Velkorith.Run(args.Split(' '));
@@ -34,6 +38,21 @@ public sealed class CommandLineTests
         {
             Assert.Contains(option, result.Stdout);
         }
+    }
+
+    [Fact]
+    public void Simulate_prints_a_timeline_of_milestones_and_the_end_state()
+    {
+        var result = Velkorith.Run(["simulate", "--hours", "0.05", "--seed", "2"]);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal("", result.Stderr);
+        var lines = result.Lines;
+        Assert.Equal("Balance simulation: 0.05 h of game time, seed 2", lines[0]);
+        var timeline = lines.Skip(2).TakeWhile(l => !l.StartsWith("After ")).ToList();
+        Assert.Contains(timeline, l => l.EndsWith("upgrade 1 \"Two hands\" (1 try)"));
+        Assert.All(timeline, l => Assert.Matches(@"^\d+:\d\d:\d\d  \S", l));
+        Assert.StartsWith("After 0:03:00: money ", lines[^2]);
+        Assert.StartsWith("Simulated 10,800 frames in ", lines[^1]);
     }
 
     [Theory]

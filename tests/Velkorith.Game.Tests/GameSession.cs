@@ -5,6 +5,7 @@ using Velkorith.Engine.Timing;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
 using Velkorith.Game.Presentation;
+using Velkorith.Game.Production;
 using Velkorith.Game.Shop;
 using Velkorith.Game.State;
 
@@ -47,6 +48,8 @@ internal sealed class GameSession : IDisposable
     public GameManagerSrc Gm => Manager.GetComponent<GameManagerSrc>()!;
 
     public BottomUIController Tabs => Manager.GetComponent<BottomUIController>()!;
+
+    public DelaerManager Dealers => Object("DealerPanel").GetComponent<DelaerManager>()!;
 
     private SceneObject Manager => Scene.FindByPath("GameManager")!;
 

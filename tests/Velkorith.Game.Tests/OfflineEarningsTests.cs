@@ -38,20 +38,25 @@ public sealed class OfflineEarningsTests
     public void An_absence_of_more_than_two_minutes_offers_up_to_twenty_minutes_of_income(int absent, int paidSeconds, bool closedMeanwhile)
     {
         using var game = Earning();
+
+        // The rates of the moment of return count; after a restart they are the saved floats, read
+        // before the dealers of the new run recompute theirs.
+        double moneyRate, methRate;
         if (closedMeanwhile)
         {
             game.Restart();
+            (moneyRate, methRate) = (game.Store.GetFloat("MoneyPerSec"), game.Store.GetFloat("MethPerSec"));
             game.Host.AdvanceClock(TimeSpan.FromSeconds(absent));
             game.Frames(1);
         }
         else
         {
+            (moneyRate, methRate) = (game.Gv.MoneyPerSec, game.Gv.MethPerSec);
             game.AwayFor(absent);
         }
 
-        // The rates of the moment of return count; after a restart they are the saved floats.
-        var money = paidSeconds * game.Gv.MoneyPerSec;
-        var meth = paidSeconds * game.Gv.MethPerSec;
+        var money = paidSeconds * moneyRate;
+        var meth = paidSeconds * methRate;
         Assert.Equal(money, game.Gv.TimeTotalMoney);
         Assert.Equal(meth, game.Gv.TimeTotalMeth);
         Assert.Equal(paidSeconds == 0 ? "" : (paidSeconds * 3).ToString("N0"), game.Text("TextTimeMoney"));

@@ -11,6 +11,7 @@ internal sealed class ScriptedRandom(int seed = 1) : IRandom
     private readonly SeededRandom seeded = new(seed);
     private readonly Dictionary<int, Queue<int>> queued = [];
     private readonly Dictionary<int, int> otherwise = [];
+    private readonly Dictionary<(int, int), Queue<int>> exact = [];
 
     public List<(int Min, int MaxExclusive, int Value)> Draws { get; } = [];
 
@@ -29,6 +30,20 @@ internal sealed class ScriptedRandom(int seed = 1) : IRandom
         return this;
     }
 
+    /// <summary>The next draws of exactly <c>Range(min, maxExclusive)</c> return <paramref name="values"/> in order.</summary>
+    public void Next(int min, int maxExclusive, params int[] values)
+    {
+        if (!exact.TryGetValue((min, maxExclusive), out var queue))
+        {
+            exact[(min, maxExclusive)] = queue = new Queue<int>();
+        }
+
+        foreach (var v in values)
+        {
+            queue.Enqueue(v);
+        }
+    }
+
     public ScriptedRandom Otherwise(int maxExclusive, int value)
     {
         otherwise[maxExclusive] = value;
@@ -41,7 +56,8 @@ internal sealed class ScriptedRandom(int seed = 1) : IRandom
     public int Range(int min, int maxExclusive)
     {
         // Only draws from 0 are scripted; other ranges (positions, pauses) stay seeded.
-        var value = min == 0 && queued.TryGetValue(maxExclusive, out var queue) && queue.TryDequeue(out var next) ? next
+        var value = exact.TryGetValue((min, maxExclusive), out var fixedRange) && fixedRange.TryDequeue(out var scripted) ? scripted
+            : min == 0 && queued.TryGetValue(maxExclusive, out var queue) && queue.TryDequeue(out var next) ? next
             : min == 0 && otherwise.TryGetValue(maxExclusive, out var fixedValue) ? fixedValue
             : seeded.Range(min, maxExclusive);
         Draws.Add((min, maxExclusive, value));

@@ -30,6 +30,7 @@ public sealed partial class GameManagerSrc
         supported.Sort();
         gv.Purity = supported[^1];
         SetTextPurity();
+        Dealers?.SetPurityData();
     }
 
     /// <summary>Recomputes the purity bonus of the owned upgrades.</summary>

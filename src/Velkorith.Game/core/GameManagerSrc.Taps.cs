@@ -184,7 +184,8 @@ public sealed partial class GameManagerSrc
         _ => 0f,
     };
 
-    private void PlayFx(string name) => SceneObject.GetComponent<Services.SoundManagerSrc>()?.StartFx(name);
+    /// <summary>Plays one of the five effects through the sound player beside this controller.</summary>
+    public void PlayFx(string name) => SceneObject.GetComponent<Services.SoundManagerSrc>()?.StartFx(name);
 
     private static bool IsShown(SceneObject? obj) => obj is { ActiveSelf: true };
 

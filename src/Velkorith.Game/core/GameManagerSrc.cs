@@ -14,6 +14,9 @@ public sealed partial class GameManagerSrc : Component
     /// <summary>Key marking that a game has been started.</summary>
     public const string StartKey = "bStart";
 
+    /// <summary>The scene object that carries the main controller; every component finds it by this name.</summary>
+    public const string SceneObjectName = "GameManager";
+
     public Globalvariable gv = null!;
 
     public Text TextTotalMeth = null!;
@@ -35,18 +38,14 @@ public sealed partial class GameManagerSrc : Component
 
     private BottomUIController? Tabs => SceneObject.GetComponent<BottomUIController>();
 
+    /// <summary>The main controller of <paramref name="scene"/>, or null while it has none.</summary>
+    public static GameManagerSrc? Of(Scene scene) => scene.Find(SceneObjectName)?.GetComponent<GameManagerSrc>();
+
     protected override void Awake()
     {
         gv = Globalvariable.Instance!;
         SetText();
-        for (var i = 0; i < HireObjectList.Count && i < gv.HireStatus.Count; i++)
-        {
-            if (gv.HireStatus[i] > 0)
-            {
-                HireObjectList[i].SetActive(true);
-            }
-        }
-
+        InitHireView();
         InitView();
     }
 
@@ -54,6 +53,7 @@ public sealed partial class GameManagerSrc : Component
     protected override void Start()
     {
         Check();
+        StartRoutine(CheckUpgradeRoutine());
         CheckPurity();
         AddPurity();
         SetPotionText();
@@ -84,13 +84,7 @@ public sealed partial class GameManagerSrc : Component
             }
         }
 
-        if (gv.HireStatus[4] == 1)
-        {
-            foreach (var view in FacilitiesLIst)
-            {
-                view.Find("BtnBuyAll")?.SetActive(true);
-            }
-        }
+        SetChef();
     }
 
     private void RaiseAchievement(int slot)

@@ -38,10 +38,17 @@ public static class MainSceneBuilder
         var hud = HeadsUpBuilder.Build(canvas);
         var street = StreetBuilder.Build(canvas, () => gm!.NoramlClickTop());
         var controls = ControlsBuilder.Build(canvas, manager, () => gm!.ClickMeth(), () => gm!.ClickMoney());
+        var economy = scene.Loop.GetService<EconomyConfig>()
+            ?? throw new InvalidOperationException("the economy configuration was not loaded before the main scene");
         BottomUIController? tabs = null;
         var status = StatusPageBuilder.Build(canvas, facilities, store.scaleFactor, () => tabs!.SelectButton(2));
+        var dealers = DealerCardBuilder.Build(status.Page, 0, (status.Page.Transform.Size.Y - DealerCardBuilder.Height) / 2 - 2, economy.Dealers);
         var tabBar = TabBarBuilder.Build(canvas, status.Page, i => tabs!.SelectButton(i));
         var buyRows = PurchaseListBuilder.Build(tabBar.PageObjects[1], facilities, store.scaleFactor);
+        var hireRows = HirePageBuilder.Build(tabBar.PageObjects[2], economy.Hires);
+        var upgradeRows = UpgradePageBuilder.Build(tabBar.PageObjects[3], economy.Upgrades);
+        AchievementPageBuilder.Build(tabBar.PageObjects[4]);
+        var hireFigures = HireFiguresBuilder.Build(street.Area, economy.Hires);
         var potions = PotionButtonsBuilder.Build(street.Area, i => gm!.UsePotion(i));
         var drops = SupplyDropsBuilder.Build(street.Area, i => supply!.PressSupply(i));
         var dayRewardButton = DayRewardButtonBuilder.Build(canvas, () => gm!.PressPanelNotification("DayReward"));
@@ -93,6 +100,10 @@ public static class MainSceneBuilder
             g.BuyLIst = buyRows;
             g.CartoonObj = cartoon.Root;
             g.TutorialCanvas = tutorial.Root;
+            g.DealerObj = dealers;
+            g.HireList = hireRows;
+            g.UpgradeList = upgradeRows;
+            g.HireObjectList = hireFigures;
         });
         tabs = manager.AddComponent<BottomUIController>(b =>
         {

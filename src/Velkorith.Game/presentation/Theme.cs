@@ -25,6 +25,11 @@ public static class Theme
     public static readonly Color TextMuted = Color.FromHex("#A0AEC0");
     public static readonly Color Badge = Color.FromHex("#E53E3E");
     public static readonly Color TabBackdrop = Color.FromHex("#56657F");
+    public static readonly Color RowLocked = Color.FromHex("#1A202C");
+    public static readonly Color RowBuyable = Color.FromHex("#2A4365");
+    public static readonly Color RowBought = Color.FromHex("#22543D");
+    public static readonly Color Accent = Color.FromHex("#3182CE");
+    public static readonly Color Stop = Color.FromHex("#C53030");
 
     public const float TitleSize = 40;
     public const float LargeSize = 36;

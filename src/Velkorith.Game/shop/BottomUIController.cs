@@ -72,6 +72,10 @@ public sealed class BottomUIController : Component
         }
     }
 
+    /// <summary>The tab bar of <paramref name="scene"/>, on the main controller's object.</summary>
+    public static BottomUIController? Of(Scene scene) =>
+        scene.Find(GameManagerSrc.SceneObjectName)?.GetComponent<BottomUIController>();
+
     public void SetNotice(int i) => SetBadge(i, true);
 
     public void UnSetNotice(int i) => SetBadge(i, false);

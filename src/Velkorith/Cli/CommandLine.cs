@@ -25,7 +25,7 @@ public static class CommandLine
             CustomParser = ParseNow,
         };
 
-        var root = new RootCommand("Velkorith: cook, sell, grow.") { headless, script, scene, dataDir, cloudDir, seed, now };
+        var root = new RootCommand("Velkorith: cook, sell, grow.") { headless, script, scene, dataDir, cloudDir, seed, now, Simulate(stdout) };
         root.SetAction(result => GameRunner.Run(
             new RunOptions
             {
@@ -68,6 +68,32 @@ public static class CommandLine
     }
 
     private static Option<string?> DataDirOption(string description) => new("--data-dir") { Description = description };
+
+    private static Command Simulate(TextWriter stdout)
+    {
+        var hours = new Option<double>("--hours")
+        {
+            Description = "Game time to play, in hours",
+            Required = true,
+            CustomParser = ParseHours,
+        };
+        var seed = new Option<int>("--seed") { Description = "Seed of the random source", DefaultValueFactory = _ => 1 };
+        var command = new Command("simulate", "Play the game without a window with a greedy strategy and print when each milestone is reached") { hours, seed };
+        command.SetAction(result => SimulateCommand.Run(result.GetValue(hours), result.GetValue(seed), stdout));
+        return command;
+    }
+
+    private static double ParseHours(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) && hours > 0 && hours <= SimulateCommand.MaxHours)
+        {
+            return hours;
+        }
+
+        result.AddError($"--hours needs a number of hours above 0 and at most {SimulateCommand.MaxHours}, not \"{text}\"");
+        return 0;
+    }
 
     private static DateTime? ParseNow(ArgumentResult result)
     {

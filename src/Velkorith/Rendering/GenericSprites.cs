@@ -15,6 +15,7 @@ public static class GenericSprites
         library.Add("flask", Flask);
         library.Add("person", Person);
         library.Add("lock", Lock);
+        library.Add("pause", Pause);
         library.Add("star", Star);
     }
 
@@ -96,6 +97,12 @@ public static class GenericSprites
         pen.RoundedRectangle(-0.36f, -0.04f, 0.36f, 0.46f, 0.08f);
         pen.Circle(0, 0.16f, 0.07f, Shade.Dark);
         pen.Rectangle(-0.03f, 0.16f, 0.03f, 0.32f, Shade.Dark);
+    }
+
+    public static void Pause(SpritePen pen)
+    {
+        pen.RoundedRectangle(-0.3f, -0.36f, -0.08f, 0.36f, 0.06f);
+        pen.RoundedRectangle(0.08f, -0.36f, 0.3f, 0.36f, 0.06f);
     }
 
     public static void Star(SpritePen pen)

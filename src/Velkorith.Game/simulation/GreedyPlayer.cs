@@ -1,0 +1,144 @@
+using Velkorith.Engine.UI;
+using Velkorith.Game.Core;
+using Velkorith.Game.Production;
+using Velkorith.Game.Shop;
+using Velkorith.Game.State;
+
+namespace Velkorith.Game.Simulation;
+
+/// <summary>
+/// A plain greedy player. It acts <see cref="TapsPerSecond"/> times a second, and each action is the
+/// first of: tap a hired figure's standing bonus; try the cheapest upgrade it has the product for;
+/// buy the cheapest useful thing it has the money for; tap the street. Among the purchases that bring
+/// dealers it saves up, buying no dealers by hand, for one that is at least <see cref="SavingEdge"/>
+/// times better value per dealer and that <see cref="SavingSeconds"/> of income pay for; and once
+/// automatic hiring runs it keeps the price of a dealer in hand, which that hiring needs to go on. It sells by tapping only while
+/// its dealers earn less than selling would, and otherwise cooks, since a stock above zero is what
+/// keeps the dealers selling. It cooks only, saving up for the cheapest upgrade, when cooking pays
+/// for it within <see cref="QuickSaveSeconds"/>, or within <see cref="SavingSeconds"/> once its
+/// dealers out-earn selling; and once dealers can be stopped it stops them while it saves.
+/// </summary>
+public sealed class GreedyPlayer
+{
+    public const int TapsPerSecond = 5;
+    public const double SavingSeconds = 600;
+    public const double SavingEdge = 4;
+    public const double QuickSaveSeconds = 60;
+
+    /// <summary>A selling cycle of the dealers lasts one second and thirty frames.</summary>
+    public const double DealerCycleSeconds = 1.5;
+
+    private readonly IReadOnlyList<IOfferSource> moneySources;
+    private readonly UpgradeOffers upgrades = new();
+
+    /// <param name="extraSources">Further things to buy with money, such as the workers of the facility views.</param>
+    public GreedyPlayer(IEnumerable<IOfferSource>? extraSources = null) =>
+        moneySources = [new DealerOffers(), new HireOffers(), new FacilityRowOffers(), new WorkerOffers(), .. extraSources ?? []];
+
+    /// <summary>Upgrade attempts by what was tried ("upgrade 3").</summary>
+    public Dictionary<string, int> Attempts { get; } = [];
+
+    public long Taps { get; private set; }
+
+    public void Act(GameManagerSrc gm, Globalvariable gv)
+    {
+        if (CollectBonus(gm))
+        {
+            return;
+        }
+
+        var target = upgrades.Offers(gm, gv).MinBy(o => o.Price);
+        if (target is not null && gv.TotalMeth >= target.Price && Press(gm, target))
+        {
+            Attempts[target.What] = Attempts.GetValueOrDefault(target.What) + 1;
+            return;
+        }
+
+        var reserve = gm.DealerObj?.GetComponent<DelaerManager>() is { bStartRoutine: true } ? gv.DealerCost : 0;
+        var offer = CheapestPurchase(gv, moneySources.SelectMany(s => s.Offers(gm, gv)).ToList(), gv.TotalMoney - reserve);
+        if (offer is not null && Press(gm, offer))
+        {
+            return;
+        }
+
+        var dealersPay = gv.MoneyPerSec / DealerCycleSeconds >= SellIncome(gv);
+        var saving = target is not null && target.Price <= (dealersPay ? SavingSeconds : QuickSaveSeconds) * CookRate(gv);
+        StopDealersWhile(gm, gv, saving);
+        Tap(gm, sell: !saving && DealerIncome(gv) < SellIncome(gv) && gv.TotalMeth >= gv.scaleFactor);
+    }
+
+    private static Offer? CheapestPurchase(Globalvariable gv, List<Offer> offers, double spendable)
+    {
+        var reach = spendable + DealerIncome(gv) * SavingSeconds;
+        var goal = offers.Where(o => o.PerDealer is not null && o.Price <= reach).MinBy(o => o.PerDealer);
+        return offers
+            .Where(o => o.Price <= spendable)
+            .Where(o => goal is null || o.PerDealer is null || o.PerDealer < goal.PerDealer * SavingEdge)
+            .MinBy(o => o.Price);
+    }
+
+    private static bool CollectBonus(GameManagerSrc gm)
+    {
+        foreach (var figure in gm.HireObjectList)
+        {
+            if (figure.ActiveInHierarchy && figure.GetComponent<HireObjectManager>() is { type: > 0 }
+                && figure.GetComponent<Button>() is { Interactable: true } button)
+            {
+                return button.Click();
+            }
+        }
+
+        return false;
+    }
+
+    // A player switches tabs only to reach a button that is not on screen.
+    private static bool Press(GameManagerSrc gm, Offer offer)
+    {
+        if (!offer.Button.SceneObject.ActiveInHierarchy)
+        {
+            gm.GetComponent<BottomUIController>()?.SelectButton(offer.Tab);
+        }
+
+        return offer.Button.SceneObject.ActiveInHierarchy && offer.Button.Click();
+    }
+
+    private static double CookRate(Globalvariable gv) =>
+        TapsPerSecond * gv.scaleFactor * (1 + gv.UpgradeStatus[0]) + gv.MethPerSec;
+
+    private static double Purity(Globalvariable gv) => Math.Min(1, gv.Purity + gv.UpgradePurity);
+
+    private static double DealerIncome(Globalvariable gv) => gv.bClickArmy ? 0 : gv.MoneyPerSec / DealerCycleSeconds;
+
+    // Every other tap has to cook what the next one sells.
+    private static double SellIncome(Globalvariable gv) => TapsPerSecond / 2.0 * Purity(gv) * 100 * gv.scaleFactor;
+
+    private static void StopDealersWhile(GameManagerSrc gm, Globalvariable gv, bool saving)
+    {
+        if (gv.HireStatus[1] > 0 && saving != gv.bClickArmy)
+        {
+            gm.DealerObj?.GetComponent<DelaerManager>()?.ClickStop();
+        }
+    }
+
+    private void Tap(GameManagerSrc gm, bool sell)
+    {
+        Taps++;
+        var mode = sell ? 2 : 1;
+        if (gm.clickType != mode)
+        {
+            // The mode buttons tap once as they switch.
+            if (sell)
+            {
+                gm.ClickMoney();
+            }
+            else
+            {
+                gm.ClickMeth();
+            }
+
+            return;
+        }
+
+        gm.NoramlClickTop();
+    }
+}

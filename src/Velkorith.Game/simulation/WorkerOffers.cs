@@ -1,0 +1,37 @@
+using Velkorith.Engine.UI;
+using Velkorith.Game.Core;
+using Velkorith.Game.Production;
+using Velkorith.Game.State;
+
+namespace Velkorith.Game.Simulation;
+
+/// <summary>
+/// A worker for a placed facility with a free place, and, once a facility is full, its next level
+/// (buying the placed type again in the purchase list raises its capacity).
+/// </summary>
+public sealed class WorkerOffers : IOfferSource
+{
+    public IEnumerable<Offer> Offers(GameManagerSrc gm, Globalvariable gv)
+    {
+        foreach (var view in gm.FacilitiesLIst)
+        {
+            if (!view.ActiveInHierarchy || view.GetComponent<MethWorkersController>() is not { type: > 0 } workers)
+            {
+                continue;
+            }
+
+            var k = workers.type - 1;
+            if (workers.MaxSlave > gv.SlaveCount[k])
+            {
+                if (view.Find("BtnBuy")?.GetComponent<Button>() is { } buy)
+                {
+                    yield return new Offer("worker " + workers.type, workers.UpgradeCost, false, 1, buy);
+                }
+            }
+            else if (k < gm.BuyLIst.Count && gv.BuyCost[k] > 0 && gm.BuyLIst[k].Find("ButtonBuy")?.GetComponent<Button>() is { } level)
+            {
+                yield return new Offer("level " + workers.type, gv.BuyCost[k], false, 2, level);
+            }
+        }
+    }
+}
