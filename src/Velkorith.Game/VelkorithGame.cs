@@ -1,8 +1,8 @@
 using Velkorith.Engine.Hosting;
 using Velkorith.Game.Platform;
 using Velkorith.Game.Presentation;
-using Velkorith.Game.Services;
 using Velkorith.Game.Production;
+using Velkorith.Game.Services;
 
 namespace Velkorith.Game;
 

@@ -1,8 +1,8 @@
+using Velkorith.Demo;
+using Velkorith.Desktop;
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Hosting.Scripting;
 using Velkorith.Engine.Storage;
-using Velkorith.Demo;
-using Velkorith.Desktop;
 using Velkorith.Game;
 using Velkorith.Game.Platform;
 using Velkorith.Window;
