@@ -34,14 +34,14 @@ public static class DealerCardBuilder
         var rate = Widgets.Label("HirePerSec", card, -200, 5, 220, 20, 18, Theme.TextMuted, TextAlign.Left);
         Widgets.Localized("MastersLabel", card, -30, -20, 110, 22, "dealer.masters", 18, Theme.TextMuted);
         var masters = Widgets.Label("TotalBuyCount", card, -30, 4, 110, 24, Theme.BodySize, Theme.Money, bold: true);
-        var price = Widgets.Label("TextDealerInfo", card, 90, 0, 120, 28, Theme.SmallSize, Theme.Money);
+        var price = Widgets.Label("TextDealerInfo", card, 80, 0, 110, 28, Theme.SmallSize, Theme.Money);
 
         DelaerManager? manager = null;
-        var buy = Widgets.Panel(BuyButtonName, card, 235, 0, 150, 64, Theme.Accent, 16, shadow: true).SceneObject;
-        var buyText = Widgets.Label("BuyButtonText", buy, 0, 0, 136, 58, Theme.SmallSize, Theme.TextPrimary, bold: true);
+        var buy = Widgets.Panel(BuyButtonName, card, 215, 0, 140, 64, Theme.Accent, 16, shadow: true).SceneObject;
+        var buyText = Widgets.Label("BuyButtonText", buy, 0, 0, 126, 58, Theme.SmallSize, Theme.TextPrimary, bold: true);
         buy.AddComponent<Button>().Bind(() => manager!.BuyDealer());
 
-        var stop = Widgets.Panel("BtnStopDealer", card, 322, 0, 56, 56, Theme.Stop, 16, shadow: true).SceneObject;
+        var stop = Widgets.Panel("BtnStopDealer", card, 318, 0, 56, 56, Theme.Stop, 16, shadow: true).SceneObject;
         Widgets.Icon("Icon", stop, 0, 0, 32, "pause", Theme.TextPrimary);
         stop.AddComponent<Button>().Bind(() => manager!.ClickStop());
 

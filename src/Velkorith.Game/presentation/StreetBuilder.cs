@@ -21,7 +21,9 @@ public static class StreetBuilder
         var tap = Widgets.Node("TapArea", street, 0, 0, 720, height);
         var button = tap.AddComponent<Button>();
         button.Bind(onTap);
-        Widgets.Localized("Hint", street, 0, -height / 2 + 40, 640, 32, "street.hint", Theme.SmallSize, Theme.TextMuted);
+        // A dark pill keeps the hint readable over the skyline and the passers-by.
+        var pill = Widgets.Panel("HintPill", street, 0, -height / 2 + 40, 470, 40, Theme.Bar.WithAlpha(0.8f), 20).SceneObject;
+        Widgets.Localized("Hint", pill, 0, 0, 450, 32, "street.hint", Theme.SmallSize, Theme.TextPrimary);
 
         var effects = Widgets.Node("Effects", street, 0, 0, 720, height);
         return new Parts(
