@@ -98,4 +98,18 @@ public sealed class FirstPlayTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_readme_demo_starts_at_the_title_screen_and_plays_a_few_taps()
+    {
+        var repository = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(repository.FullName, "demo.txt")))
+        {
+            repository = repository.Parent!;
+        }
+
+        var result = Velkorith.Run(["--headless", "--script", Path.Combine(repository.FullName, "demo.txt")]);
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        Assert.Equal(["\"Velkorith\"", "\"1\"", "\"20\""], result.Lines);
+    }
 }
