@@ -34,4 +34,28 @@ public sealed class LocaleAndFontTests
             Assert.True(missing.Count == 0, $"{face} lacks {string.Join(", ", missing)} used by {code}");
         }
     }
+
+    [Fact]
+    public void Every_table_has_every_english_key()
+    {
+        var english = LocaleTables.Read(Path.Combine(Content, "locales", "en.json"));
+        foreach (var (_, code) in LocaleTables.Languages)
+        {
+            var path = Path.Combine(Content, "locales", code + ".json");
+            Assert.True(File.Exists(path), $"the {code} table is missing");
+            var table = LocaleTables.Read(path);
+            var missing = english.Keys.Except(table.Keys).ToList();
+            Assert.True(missing.Count == 0, $"{code}.json lacks {string.Join(", ", missing)}");
+            Assert.All(table, pair => Assert.False(string.IsNullOrWhiteSpace(pair.Value), $"{code}.json: '{pair.Key}' is empty"));
+
+            // A translation fills the same slots as the English, or formatting it would fail.
+            foreach (var (key, value) in table)
+            {
+                Assert.True(Slots(value).SetEquals(Slots(english[key])), $"{code}.json: '{key}' has the slots {string.Join(" ", Slots(value))}, the English {string.Join(" ", Slots(english[key]))}");
+            }
+        }
+    }
+
+    private static HashSet<string> Slots(string text) =>
+        System.Text.RegularExpressions.Regex.Matches(text, @"\{\d+\}").Select(m => m.Value).ToHashSet();
 }
