@@ -11,8 +11,17 @@ namespace Velkorith.Game.Simulation;
 /// </summary>
 public sealed class WorkerOffers : IOfferSource
 {
+    /// <summary>How many seconds of the workers' output may wait unsold before more workers stop being useful.</summary>
+    public const double UnsoldSeconds = 60;
+
     public IEnumerable<Offer> Offers(GameManagerSrc gm, Globalvariable gv)
     {
+        // Product nobody sells earns nothing: while the stock outgrows the dealers, dealers come first.
+        if (gv.MethPerSec > gv.MethPerSec_Dealer && gv.TotalMeth > gv.MethPerSec * UnsoldSeconds)
+        {
+            yield break;
+        }
+
         foreach (var view in gm.FacilitiesLIst)
         {
             if (!view.ActiveInHierarchy || view.GetComponent<MethWorkersController>() is not { type: > 0 } workers)
