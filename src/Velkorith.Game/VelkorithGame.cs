@@ -25,8 +25,8 @@ public static class VelkorithGame
     private static GameLoop Create(LoopServices services, GameOptions options)
     {
         var loop = new GameLoop(services);
-        loop.AddService(BootConfig.Load(ConfigReader.Folder));
-        loop.AddService(WorldmapConfig.Load(ConfigReader.Folder));
+        loop.AddService(BootConfig.Load(ConfigFile.Folder));
+        loop.AddService(WorldmapConfig.Load(ConfigFile.Folder));
         LocaleTables.LoadInto(loop.Localization);
         LanguageMemory.Restore(loop);
         foreach (var (name, samples) in Clips.Value)

@@ -1,5 +1,6 @@
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
+using Velkorith.Game.Platform;
 using Velkorith.Game.Presentation;
 
 namespace Velkorith.Game.Tests;
@@ -136,7 +137,7 @@ public sealed class BootTests
     public void The_game_starts_in_the_boot_scene_with_the_fade_of_boot_json()
     {
         using var game = Boot();
-        var config = BootConfig.Load(ConfigReader.Folder);
+        var config = BootConfig.Load(ConfigFile.Folder);
         Assert.Equal(BootSceneBuilder.SceneName, VelkorithGame.StartScene);
         Assert.Equal(config.couSpeed, Loader(game).couSpeed);
         Assert.Equal(config.speed, Loader(game).speed);

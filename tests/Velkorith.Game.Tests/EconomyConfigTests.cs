@@ -8,7 +8,7 @@ public sealed class EconomyConfigTests : IDisposable
 
     public EconomyConfigTests()
     {
-        foreach (var file in Directory.GetFiles(EconomyConfig.Folder))
+        foreach (var file in Directory.GetFiles(ConfigFile.Folder))
         {
             File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
         }
@@ -42,27 +42,29 @@ public sealed class EconomyConfigTests : IDisposable
     }
 
     [Theory]
-    [InlineData("dealers.json", "{}", "dealers.json: MaxDealerCount: expected a whole number from 0 to 10000, found nothing")]
+    [InlineData("dealers.json", "{}", "dealers.json: MaxDealerCount: expected a value, found nothing (the field is missing)")]
     [InlineData("dealers.json", "{\"MaxDealerCount\": 2.5}", "MaxDealerCount: expected a whole number from 0 to 10000, found 2.5")]
-    [InlineData("dealers.json", "[1]", "dealers.json: expected an object at the top")]
+    [InlineData("dealers.json", "[1]", "dealers.json: (top level): expected an object, found an array")]
     [InlineData("dealers.json", "{", "dealers.json: not valid JSON")]
-    [InlineData("hires.json", "{\"hires\": []}", "hires.json: hires: expected 5 rows, found 0")]
-    [InlineData("upgrades.json", "{}", "upgrades.json: upgrades: expected an array of 20 rows")]
+    [InlineData("hires.json", "{\"hires\": []}", "hires.json: hires: expected one entry for every type from 1 to 5, found none for type 1")]
+    [InlineData("upgrades.json", "{}", "upgrades.json: upgrades: expected a value, found nothing (the field is missing)")]
     public void A_broken_file_stops_loading_with_the_file_and_the_field(string file, string json, string message)
     {
         File.WriteAllText(Path.Combine(folder, file), json);
-        var e = Assert.Throws<InvalidDataException>(() => EconomyConfig.Load(folder));
+        var e = Assert.Throws<ConfigException>(() => EconomyConfig.Load(folder));
         Assert.Contains(message, e.Message);
         Assert.StartsWith(Path.Combine(folder, file), e.Message);
     }
 
     [Theory]
     [InlineData("hires.json", "\"type\": 1,", "\"type\": 6,", "hires[0].type: expected a whole number from 1 to 5, found 6")]
-    [InlineData("hires.json", "\"type\": 1,", "\"type\": 2,", "hires: expected exactly one row of type 1, found 0")]
-    [InlineData("hires.json", "\"NeedAchivementCount\": 1,", "", "hires[0].NeedAchivementCount: expected a whole number from 0 to 24, found nothing")]
+    [InlineData("hires.json", "\"type\": 1,", "\"type\": 2,", "hires[1].type: expected a type not given before (each of 1 to 5 once), found 2")]
+    [InlineData("hires.json", "{ \"type\": 1,", "{ \"type\": 1, \"cost\": 1, \"NeedAchivementCount\": 0, \"figureBonusType\": 0 }, { \"type\": 1,", "hires[1].type: expected a type not given before (each of 1 to 5 once), found 1")]
+    [InlineData("hires.json", "\"NeedAchivementCount\": 1,", "", "hires[0].NeedAchivementCount: expected a value, found nothing (the field is missing)")]
     [InlineData("upgrades.json", "\"Probablility\": 100", "\"Probablility\": 120", "upgrades[0].Probablility: expected a whole number from 0 to 100, found 120")]
-    [InlineData("upgrades.json", "\"cost\": 30,", "\"cost\": -5,", "upgrades[0].cost: expected a price above 0 in displayed units, found -5")]
-    [InlineData("upgrades.json", "\"cost\": 30,", "\"cost\": \"30\",", "upgrades[0].cost: expected a price above 0 in displayed units, found \"30\"")]
+    [InlineData("upgrades.json", "\"cost\": 30,", "\"cost\": -5,", "upgrades[0].cost: expected a number above 0 and at most 3.4028234663852886E+38, found -5")]
+    [InlineData("upgrades.json", "\"cost\": 30,", "\"cost\": 1e39,", "upgrades[0].cost: expected a number above 0 and at most 3.4028234663852886E+38, found 1e39")]
+    [InlineData("upgrades.json", "\"cost\": 30,", "\"cost\": \"30\",", "upgrades[0].cost: expected a number above 0 and at most 3.4028234663852886E+38, found the string \"30\"")]
     public void A_wrong_value_names_its_row_and_field(string file, string find, string replace, string message)
     {
         var path = Path.Combine(folder, file);
@@ -70,7 +72,7 @@ public sealed class EconomyConfigTests : IDisposable
         var at = text.IndexOf(find, StringComparison.Ordinal);
         Assert.True(at >= 0, $"'{find}' not in {file}");
         File.WriteAllText(path, text[..at] + replace + text[(at + find.Length)..]);
-        var e = Assert.Throws<InvalidDataException>(() => EconomyConfig.Load(folder));
+        var e = Assert.Throws<ConfigException>(() => EconomyConfig.Load(folder));
         Assert.Equal($"{path}: {message}", e.Message);
     }
 
@@ -78,8 +80,8 @@ public sealed class EconomyConfigTests : IDisposable
     public void A_missing_file_is_named()
     {
         File.Delete(Path.Combine(folder, EconomyConfig.UpgradesFile));
-        var e = Assert.Throws<InvalidDataException>(() => EconomyConfig.Load(folder));
-        Assert.Equal($"{Path.Combine(folder, EconomyConfig.UpgradesFile)}: the file is missing", e.Message);
+        var e = Assert.Throws<ConfigException>(() => EconomyConfig.Load(folder));
+        Assert.StartsWith($"{Path.Combine(folder, EconomyConfig.UpgradesFile)}: cannot be read", e.Message);
     }
 
     [Fact]

@@ -12,8 +12,8 @@ public sealed class FacilityConfigTests
 
     public static TheoryData<string, Action<JsonObject>, string> Refusals => new()
     {
-        { "missing type", Remove(6), "facilities: expected one entry for every facility type from 1 to 12, found none for type 7" },
-        { "duplicate type", Set(6, "type", 3), "facilities[6].type: expected a facility type not given before (each of 1 to 12 once), found 3" },
+        { "missing type", Remove(6), "facilities: expected one entry for every type from 1 to 12, found none for type 7" },
+        { "duplicate type", Set(6, "type", 3), "facilities[6].type: expected a type not given before (each of 1 to 12 once), found 3" },
         { "type out of range", Set(0, "type", 13), "facilities[0].type: expected a whole number from 1 to 12, found 13" },
         { "purity above one", Set(2, "MaxPurity", 1.5), "facilities[2].MaxPurity: expected a number from 0.01 to 1, found 1.5" },
         { "free workers", Set(4, "UpgradeCost", 0), "facilities[4].UpgradeCost: expected a number from 1 to 1E+30, found 0" },
@@ -27,7 +27,7 @@ public sealed class FacilityConfigTests
         { "misspelt field", Set(8, "MaxImages", 3), "facilities[8].MaxImages: expected one of the fields type, nameKey, price," },
         { "list as object", o => o["facilities"] = new JsonObject(), "facilities: expected an array, found an object" },
         { "entry as number", o => o["facilities"]!.AsArray()[3] = 4, "facilities[3]: expected an object, found 4" },
-        { "empty list", o => o["facilities"] = new JsonArray(), "facilities: expected an array of 1 to 12 entries, found 0" },
+        { "empty list", o => o["facilities"] = new JsonArray(), "facilities: expected one entry for every type from 1 to 12, found none for type 1" },
         { "no list", o => o.Remove("facilities"), "facilities: expected a value, found nothing" },
     };
 

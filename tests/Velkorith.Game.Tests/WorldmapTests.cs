@@ -1,4 +1,5 @@
 using Velkorith.Engine.UI;
+using Velkorith.Game.Platform;
 using Velkorith.Game.Presentation;
 
 namespace Velkorith.Game.Tests;
@@ -130,7 +131,7 @@ public sealed class WorldmapTests
     public void The_map_takes_its_factors_from_worldmap_json()
     {
         using var game = Started();
-        var config = WorldmapConfig.Load(ConfigReader.Folder);
+        var config = WorldmapConfig.Load(ConfigFile.Folder);
         var map = Map(game);
         Assert.Equal((config.factor_1, config.factor_2, config.percentFactor), (map.factor_1, map.factor_2, map.percentFactor));
         Assert.Equal(WorlmapManager.RegionCount, map.MapList.Count);

@@ -78,6 +78,21 @@ public readonly struct ConfigValue
         return value;
     }
 
+    /// <summary>A number greater than <paramref name="above"/> and at most <paramref name="atMost"/>.</summary>
+    public double NumberAbove(double above, double atMost) =>
+        element.ValueKind == JsonValueKind.Number && element.TryGetDouble(out var value) && value > above && value <= atMost
+            ? value
+            : throw Expected($"a number above {Show(above)} and at most {Show(atMost)}");
+
+    /// <summary>
+    /// A number kept as a float, greater than <paramref name="above"/> and at most <paramref name="atMost"/>
+    /// once rounded to float: a value too small for a float reads as 0 and one too large for it is refused.
+    /// </summary>
+    public float SingleAbove(float above, float atMost) =>
+        element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out var value) && value > above && value <= atMost
+            ? value
+            : throw Expected($"a number above {Show(above)} and at most {Show(atMost)}");
+
     /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
     public int Whole(int min, int max)
     {
@@ -129,6 +144,35 @@ public readonly struct ConfigValue
         return ids;
     }
 
+    /// <summary>
+    /// An array of objects, one for each type from 1 to <paramref name="count"/> as their whole-number field
+    /// <paramref name="typeField"/> says, in any order (so exactly <paramref name="count"/> of them); entry i of the
+    /// result is the object of type i + 1.
+    /// </summary>
+    public IReadOnlyList<ConfigValue> OnePerType(string typeField, int count)
+    {
+        var byType = new ConfigValue?[count];
+        foreach (var item in Items())
+        {
+            var type = item.Field(typeField);
+            var t = type.Whole(1, count);
+            if (byType[t - 1] is not null)
+            {
+                throw type.Expected($"a {typeField} not given before (each of 1 to {count} once)");
+            }
+
+            byType[t - 1] = item;
+        }
+
+        var missing = Array.FindIndex(byType, item => item is null);
+        if (missing >= 0)
+        {
+            throw Expected($"one entry for every {typeField} from 1 to {count}", $"none for {typeField} {missing + 1}");
+        }
+
+        return byType.Select(item => item!.Value).ToList();
+    }
+
     /// <summary>A refusal of this value, for checks that span several values.</summary>
     public ConfigException Expected(string what) => Expected(what, Describe());
 
@@ -153,4 +197,6 @@ public readonly struct ConfigValue
     };
 
     private static string Show(double value) => value.ToString("G", CultureInfo.InvariantCulture);
+
+    private static string Show(float value) => value.ToString("G", CultureInfo.InvariantCulture);
 }

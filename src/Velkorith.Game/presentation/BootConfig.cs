@@ -1,3 +1,5 @@
+using Velkorith.Game.Platform;
+
 namespace Velkorith.Game.Presentation;
 
 /// <summary>The boot scene's logo fade, from content/config/boot.json.</summary>
@@ -7,9 +9,8 @@ public sealed record BootConfig(float couSpeed, float speed)
 
     public static BootConfig Load(string folder)
     {
-        var reader = ConfigReader.Open(folder, FileName);
-        var config = new BootConfig(reader.Float(nameof(couSpeed), 0, 10), reader.Float(nameof(speed), 0, 1));
-        reader.EnsureAllRead();
-        return config;
+        var root = ConfigFile.Load(Path.Combine(folder, FileName)).Root;
+        root.OnlyFields(nameof(couSpeed), nameof(speed));
+        return new BootConfig(root.Field(nameof(couSpeed)).SingleAbove(0, 10), root.Field(nameof(speed)).SingleAbove(0, 1));
     }
 }

@@ -1,3 +1,5 @@
+using Velkorith.Game.Platform;
+
 namespace Velkorith.Game.Presentation;
 
 /// <summary>The world map's target curve and share per region, from content/config/worldmap.json.</summary>
@@ -7,12 +9,11 @@ public sealed record WorldmapConfig(float factor_1, float factor_2, float percen
 
     public static WorldmapConfig Load(string folder)
     {
-        var reader = ConfigReader.Open(folder, FileName);
-        var config = new WorldmapConfig(
-            reader.Float(nameof(factor_1), 0),
-            reader.Float(nameof(factor_2), 0),
-            reader.Float(nameof(percentFactor), 0, 100));
-        reader.EnsureAllRead();
-        return config;
+        var root = ConfigFile.Load(Path.Combine(folder, FileName)).Root;
+        root.OnlyFields(nameof(factor_1), nameof(factor_2), nameof(percentFactor));
+        return new WorldmapConfig(
+            root.Field(nameof(factor_1)).SingleAbove(0, float.MaxValue),
+            root.Field(nameof(factor_2)).SingleAbove(0, float.MaxValue),
+            root.Field(nameof(percentFactor)).SingleAbove(0, 100));
     }
 }

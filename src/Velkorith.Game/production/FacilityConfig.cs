@@ -28,32 +28,13 @@ public sealed class FacilityConfig
     private static FacilityConfig From(ConfigFile file)
     {
         file.Root.OnlyFields("facilities");
-        var list = file.Root.Field("facilities");
-        var byType = new FacilitySettings?[TypeCount];
-        foreach (var entry in list.Items(1, TypeCount))
-        {
-            var settings = Read(entry);
-            if (byType[settings.Type - 1] is not null)
-            {
-                throw entry.Field("type").Expected($"a facility type not given before (each of 1 to {TypeCount} once)");
-            }
-
-            byType[settings.Type - 1] = settings;
-        }
-
-        var missing = Array.IndexOf(byType, null);
-        if (missing >= 0)
-        {
-            throw list.Expected($"one entry for every facility type from 1 to {TypeCount}", $"none for type {missing + 1}");
-        }
-
-        return new FacilityConfig(byType!);
+        var entries = file.Root.Field("facilities").OnePerType("type", TypeCount);
+        return new FacilityConfig(entries.Select((entry, i) => Read(entry, i + 1)).ToList());
     }
 
-    private static FacilitySettings Read(ConfigValue entry)
+    private static FacilitySettings Read(ConfigValue entry, int type)
     {
         entry.OnlyFields(Fields);
-        var type = entry.Field("type").Whole(1, TypeCount);
         var defaultSalve = entry.Field("DefaultSalve").Whole(1, 1000);
         var maxSlave = entry.Field("MaxSlave");
         if (maxSlave.Whole(1, 1000) != defaultSalve)
