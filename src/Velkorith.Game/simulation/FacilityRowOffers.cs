@@ -17,7 +17,7 @@ public sealed class FacilityRowOffers : IOfferSource
             var type = k + 1;
             if (gv.BuyCost[k] > 0 && gv.CheckFacilities(type) >= 0 && gm.BuyLIst[k].Find("ButtonBuy")?.GetComponent<Button>() is { } button)
             {
-                yield return new Offer("facility " + type, gv.BuyCost[k], false, 2, button);
+                yield return new FacilityOffer("facility " + type, gv.BuyCost[k], button);
             }
         }
     }

@@ -28,7 +28,11 @@ public sealed class GreedyPlayer
     /// <summary>A selling cycle of the dealers lasts one second and thirty frames.</summary>
     public const double DealerCycleSeconds = 1.5;
 
+    /// <summary>Actions between two looks at the purchase list, about once a minute.</summary>
+    public const int BrowseEvery = TapsPerSecond * 60;
+
     private readonly IReadOnlyList<IOfferSource> moneySources;
+    private long actions;
     private readonly UpgradeOffers upgrades = new();
 
     /// <param name="extraSources">Further things to buy with money, such as the workers of the facility views.</param>
@@ -42,6 +46,12 @@ public sealed class GreedyPlayer
 
     public void Act(GameManagerSrc gm, Globalvariable gv)
     {
+        // A player looks at the purchase list now and then, which is what reveals its new rows.
+        if (++actions % BrowseEvery == 0)
+        {
+            gm.GetComponent<BottomUIController>()?.SelectButton(2);
+        }
+
         if (CollectBonus(gm))
         {
             return;
@@ -55,7 +65,11 @@ public sealed class GreedyPlayer
         }
 
         var reserve = gm.DealerObj?.GetComponent<DelaerManager>() is { bStartRoutine: true } ? gv.DealerCost : 0;
-        var offer = CheapestPurchase(gv, moneySources.SelectMany(s => s.Offers(gm, gv)).ToList(), gv.TotalMoney - reserve);
+        var offers = moneySources.SelectMany(s => s.Offers(gm, gv)).ToList();
+
+        // A new facility type or a first hire outgrows any number of cheap purchases, so it comes first once affordable.
+        var offer = offers.Where(o => (o is FacilityOffer || IsFirstHire(o, gv)) && o.Price <= gv.TotalMoney - reserve).MaxBy(o => o.Price)
+            ?? CheapestPurchase(gv, offers, gv.TotalMoney - reserve);
         if (offer is not null && Press(gm, offer))
         {
             return;
@@ -66,6 +80,10 @@ public sealed class GreedyPlayer
         StopDealersWhile(gm, gv, saving);
         Tap(gm, sell: !saving && DealerIncome(gv) < SellIncome(gv) && gv.TotalMeth >= gv.scaleFactor);
     }
+
+    private static bool IsFirstHire(Offer offer, Globalvariable gv) =>
+        offer.What.StartsWith("hire ", StringComparison.Ordinal) && int.TryParse(offer.What[5..], out var type)
+        && type is >= 1 and <= 5 && gv.HireStatus[type - 1] == 0;
 
     private static Offer? CheapestPurchase(Globalvariable gv, List<Offer> offers, double spendable)
     {

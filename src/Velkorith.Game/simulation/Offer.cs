@@ -7,4 +7,7 @@ namespace Velkorith.Game.Simulation;
 /// buys it on tab <see cref="Tab"/>. <see cref="PerDealer"/> is what one dealer comes to through this
 /// purchase, for the purchases that bring dealers.
 /// </summary>
-public sealed record Offer(string What, double Price, bool InProduct, int Tab, Button Button, double? PerDealer = null);
+public record Offer(string What, double Price, bool InProduct, int Tab, Button Button, double? PerDealer = null);
+
+/// <summary>A facility type not placed yet, bought in the purchase list (tab 2).</summary>
+public sealed record FacilityOffer(string What, double Price, Button Button) : Offer(What, Price, false, 2, Button);
