@@ -11,15 +11,10 @@ public sealed class HeadlessHost : IGameHost
 {
     public const float FrameSeconds = 1f / 60f;
 
-    private readonly GameFactory factory;
-    private readonly Func<IPreferenceStore> openStore;
-    private readonly int seed;
+    private readonly GameLifetime lifetime;
     private readonly ILog log;
     private readonly IAppPlatform platform;
     private readonly Audio.IAudioBackend audio;
-    private readonly string startScene;
-    private int restarts;
-    private bool closed;
 
     /// <param name="openStore">Opens the preference store; called again on every restart.</param>
     public HeadlessHost(
@@ -32,10 +27,7 @@ public sealed class HeadlessHost : IGameHost
         IAppPlatform? platform = null,
         Audio.IAudioBackend? audio = null)
     {
-        this.factory = factory;
-        this.openStore = openStore;
-        this.seed = seed;
-        this.startScene = startScene;
+        lifetime = new GameLifetime(factory, openStore, startScene, seed);
         this.log = log ?? new MemoryLog();
         this.platform = platform ?? new FakeAppPlatform();
         this.audio = audio ?? new Audio.SilentAudioBackend();
@@ -67,41 +59,14 @@ public sealed class HeadlessHost : IGameHost
 
     public void Restart()
     {
-        Close();
-        restarts++;
+        lifetime.Close();
         Loop = Start();
-        closed = false;
     }
 
     public void Screenshot(string path) =>
         throw new NotSupportedException("screenshot needs the window host (run without --headless)");
 
-    public void Dispose() => Close();
+    public void Dispose() => lifetime.Close();
 
-    private GameLoop Start()
-    {
-        var loop = factory(new LoopServices
-        {
-            Clock = Clock,
-            Random = new SeededRandom(seed + restarts),
-            Preferences = openStore(),
-            Log = log,
-            Platform = platform,
-            Audio = audio,
-        });
-        loop.Scenes.Load(startScene);
-        return loop;
-    }
-
-    private void Close()
-    {
-        if (closed)
-        {
-            return;
-        }
-
-        closed = true;
-        Loop.Shutdown();
-        Loop.Preferences.Dispose();
-    }
+    private GameLoop Start() => lifetime.Start(Clock, log, platform, audio);
 }

@@ -36,10 +36,7 @@ public sealed class RaylibWindowHost : IGameHost
 
     private static readonly Raylib_cs.Color BarColor = new(8, 10, 14, 255);
 
-    private readonly GameFactory factory;
-    private readonly Func<IPreferenceStore> openStore;
-    private readonly string startScene;
-    private readonly int seed;
+    private readonly GameLifetime lifetime;
     private readonly ILog log;
     private readonly IAppPlatform platform;
     private readonly bool scripted;
@@ -51,9 +48,7 @@ public sealed class RaylibWindowHost : IGameHost
     private readonly Stopwatch sincePresent = Stopwatch.StartNew();
     private RenderTexture2D? screenshotTarget;
     private bool wasAway;
-    private bool closed;
     private bool disposed;
-    private int restarts;
 
     /// <param name="openStore">Opens the preference store; called again on every restart.</param>
     /// <param name="now">The local time the game starts at; an interactive run then follows the system clock from there.</param>
@@ -73,10 +68,7 @@ public sealed class RaylibWindowHost : IGameHost
             throw new InvalidOperationException("no display to open a window on: DISPLAY and WAYLAND_DISPLAY are unset");
         }
 
-        this.factory = factory;
-        this.openStore = openStore;
-        this.startScene = startScene;
-        this.seed = seed;
+        lifetime = new GameLifetime(factory, openStore, startScene, seed);
         this.log = log ?? new MemoryLog();
         this.platform = platform ?? new FakeAppPlatform();
         this.scripted = scripted;
@@ -157,7 +149,6 @@ public sealed class RaylibWindowHost : IGameHost
     public void Restart()
     {
         Close();
-        restarts++;
         Loop = Start();
     }
 
@@ -222,32 +213,11 @@ public sealed class RaylibWindowHost : IGameHost
         Raylib.CloseWindow();
     }
 
-    private GameLoop Start()
-    {
-        var loop = factory(new LoopServices
-        {
-            Clock = Clock,
-            Random = new SeededRandom(seed + restarts),
-            Preferences = openStore(),
-            Audio = audio,
-            Log = log,
-            Platform = platform,
-        });
-        loop.Scenes.Load(startScene);
-        closed = false;
-        return loop;
-    }
+    private GameLoop Start() => lifetime.Start(Clock, log, platform, audio);
 
     private void Close()
     {
-        if (closed)
-        {
-            return;
-        }
-
-        closed = true;
-        Loop.Shutdown();
-        Loop.Preferences.Dispose();
+        lifetime.Close();
         (audio as RaylibAudioBackend)?.StopAll();
     }
 

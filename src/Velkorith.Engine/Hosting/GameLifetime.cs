@@ -1,0 +1,46 @@
+using Velkorith.Engine.Audio;
+using Velkorith.Engine.Storage;
+using Velkorith.Engine.Timing;
+
+namespace Velkorith.Engine.Hosting;
+
+/// <summary>
+/// Starts a game on a host's services and closes it as a player would: the part of a host that
+/// does not depend on whether there is a window. Each start after the first (a restart) draws from
+/// a source seeded one further, so a restarted run is not a replay of the first.
+/// </summary>
+public sealed class GameLifetime(GameFactory factory, Func<IPreferenceStore> openStore, string startScene, int seed)
+{
+    private int starts;
+    private GameLoop? open;
+
+    /// <summary>Opens the store, makes the loop and loads the start scene.</summary>
+    public GameLoop Start(IClock clock, ILog log, IAppPlatform platform, IAudioBackend audio)
+    {
+        var loop = factory(new LoopServices
+        {
+            Clock = clock,
+            Random = new SeededRandom(seed + starts++),
+            Preferences = openStore(),
+            Log = log,
+            Platform = platform,
+            Audio = audio,
+        });
+        loop.Scenes.Load(startScene);
+        open = loop;
+        return loop;
+    }
+
+    /// <summary>Quit notices, the scene destroyed, the store flushed and closed; once per start.</summary>
+    public void Close()
+    {
+        if (open is not { } loop)
+        {
+            return;
+        }
+
+        open = null;
+        loop.Shutdown();
+        loop.Preferences.Dispose();
+    }
+}
