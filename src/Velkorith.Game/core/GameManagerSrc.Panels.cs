@@ -17,42 +17,19 @@ public sealed partial class GameManagerSrc
     public SceneObject? FeverObj;
 
     /// <summary>Opens a panel by name; the container shows even for an unknown name.</summary>
-    public void PressPanelNotification(string name)
-    {
-        PanelNotification?.SetActive(true);
-        var panel = Panel(name);
-        if (panel is null)
-        {
-            return;
-        }
-
-        panel.SetActive(true);
-        switch (PanelNames.PanelNumber(name))
-        {
-            case 11:
-                HideChildren(panel, "Money", "Meth");
-                break;
-            case 13:
-                HideChildren(panel, "Money", "Meth", "Potion");
-                break;
-        }
-    }
+    public void PressPanelNotification(string name) => ShowPanel(name);
 
     /// <summary>Opens a panel and fills its amount lines; only "Supply1" and "ADS2" use the amounts.</summary>
     public void PressPanelNotification(string name, int supplytype, string supplymoney, string supplymoney5)
     {
-        PanelNotification?.SetActive(true);
-        var panel = Panel(name);
-        if (panel is null)
+        if (ShowPanel(name) is not { } panel)
         {
             return;
         }
 
-        panel.SetActive(true);
         switch (PanelNames.PanelNumber(name))
         {
             case 11:
-                HideChildren(panel, "Money", "Meth");
                 if (supplytype is 1 or 2)
                 {
                     var line = supplytype == 1 ? "Money" : "Meth";
@@ -63,7 +40,6 @@ public sealed partial class GameManagerSrc
 
                 break;
             case 13:
-                HideChildren(panel, "Money", "Meth", "Potion");
                 switch (supplytype)
                 {
                     case 1:
@@ -249,6 +225,30 @@ public sealed partial class GameManagerSrc
             gv.TotalMeth += gv.adsRewardMeth;
             gv.adsRewardMeth = 0;
         }
+    }
+
+    /// <summary>Shows the container, then the named panel with its amount lines hidden; null for an unknown name.</summary>
+    private SceneObject? ShowPanel(string name)
+    {
+        PanelNotification?.SetActive(true);
+        var panel = Panel(name);
+        if (panel is null)
+        {
+            return null;
+        }
+
+        panel.SetActive(true);
+        switch (PanelNames.PanelNumber(name))
+        {
+            case 11:
+                HideChildren(panel, "Money", "Meth");
+                break;
+            case 13:
+                HideChildren(panel, "Money", "Meth", "Potion");
+                break;
+        }
+
+        return panel;
     }
 
     private SceneObject? Panel(string name)
