@@ -129,35 +129,7 @@ public static class MainSceneBuilder
             m.AdsButton = shop.AdsButton;
         });
 
-        var localAds = scene.CreateRoot("LocalAds");
-        videos = localAds.AddComponent<LocalVideoAds>(v =>
-        {
-            v.ClipSeconds = adsConfig.ClipSeconds;
-            v.View = videoAd.View;
-            v.CountdownText = videoAd.Countdown;
-            v.ProgressFill = videoAd.Progress;
-        });
-        localAds.AddComponent<LocalRewardBasedVideo>();
-
-        var adManager = scene.CreateRoot("AdManager");
-        var adsMob = new SceneObject("AdsMobObj", adManager);
-        adsMob.AddComponent<AdsMobManager>(m =>
-        {
-            m.AppId = adsConfig.AppId;
-            m.RewardedAdUnitId = adsConfig.RewardedAdUnitId;
-        });
-        var videoAds = new SceneObject("VideoAdsObj", adManager);
-        videoAds.AddComponent<VideoAdsHelper>(h =>
-        {
-            h.android_game_id = adsConfig.AndroidGameId;
-            h.ios_game_id = adsConfig.IosGameId;
-            h.rewarded_video_id = adsConfig.RewardedPlacementId;
-        });
-        ads = adManager.AddComponent<AdManager>(a =>
-        {
-            a.AdsMobObj = adsMob;
-            a.VideoAdsObj = videoAds;
-        });
+        (ads, videos) = AdsBuilder.Build(scene, adsConfig, videoAd);
 
         supply = scene.CreateRoot("SupplyController").AddComponent<SupplyController>(s =>
         {
