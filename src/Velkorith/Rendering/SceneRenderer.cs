@@ -148,7 +148,13 @@ public sealed class SceneRenderer
         var max = size / 2;
         var color = look.Apply(image.Color, surface: image.Shape != ImageShape.Sprite);
         var fill = Math.Clamp(image.FillAmount, 0, 1);
-        var radius = image.Shape == ImageShape.RoundedRectangle ? MathF.Min(image.CornerRadius, MathF.Min(size.X, size.Y) / 2) : 0;
+        // A circle's corners are as round as they go, so its shadow is round too.
+        var radius = image.Shape switch
+        {
+            ImageShape.RoundedRectangle => MathF.Min(image.CornerRadius, MathF.Min(size.X, size.Y) / 2),
+            ImageShape.Circle => MathF.Min(size.X, size.Y) / 2,
+            _ => 0,
+        };
 
         if (image.Shadow && color.A > 0)
         {

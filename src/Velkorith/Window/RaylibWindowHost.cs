@@ -16,7 +16,7 @@ namespace Velkorith.Window;
 /// the headless host's fixed 1/60 s frames and manual clock, input only from the script, so that a
 /// script's screenshots come out the same on every run.
 /// </summary>
-public sealed class RaylibWindowHost : IGameHost
+public sealed class RaylibWindowHost : IWindowHost
 {
     public const int WindowWidth = 540;
     public const int WindowHeight = 960;

@@ -134,10 +134,27 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
                 Expect(args, 1, "screenshot FILE");
                 host.Screenshot(args[0].Text);
                 break;
+            case "window":
+                Expect(args, 2, "window WIDTH HEIGHT");
+                var (width, height) = (Pixels(args[0]), Pixels(args[1]));
+                Window.ResizeWindow(width, height);
+                break;
+            case "windowshot":
+                Expect(args, 1, "windowshot FILE");
+                Window.ScreenshotWindow(args[0].Text);
+                break;
             default:
                 throw new LineError($"unknown command '{command}'");
         }
     }
+
+    private IWindowHost Window => host as IWindowHost
+        ?? throw new NotSupportedException("window and windowshot need the window host (run without --headless)");
+
+    private static int Pixels(ScriptToken token) =>
+        int.TryParse(token.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 100 and <= 8192
+            ? n
+            : throw new LineError($"a window size is a whole number of pixels from 100 to 8192, not '{token.Text}'");
 
     private void Print(object? value) => output.WriteLine(ScriptJson.Format(value));
 
