@@ -18,15 +18,6 @@ public sealed class TextLayoutTests
     [InlineData("開始 Start", 20, 60, "開始|Start")]
     [InlineData("안녕하세요 게임 시작", 20, 70, "안녕하세요|게임 시작")]
     [InlineData("a\nb c", 20, 200, "a|b c")]
-    public void Wrapping_breaks_at_spaces_and_between_han_and_kana(string text, float size, float width, string expected)
-    {
-        var block = TextLayout.Layout(text, size, new Vector2(width, 1000), TextAlign.Left, wrap: true, autoFit: false, Measure);
-
-        Assert.Equal(expected, string.Join('|', block.Lines.Select(l => l.Text)));
-        Assert.Equal(size, block.FontSize);
-    }
-
-    [Theory]
     [InlineData("これは本です。", 20, 60, "これは本|です。")]
     [InlineData("ちょっと待って", 20, 20, "ちょっ|と|待っ|て")]
     [InlineData("ちょっと待って", 20, 30, "ちょっ|と待っ|て")]
@@ -35,11 +26,12 @@ public sealed class TextLayoutTests
     [InlineData("收集七天的禮物吧！", 20, 80, "收集七天的禮|物吧！")]
     [InlineData("コーヒー", 20, 10, "コー|ヒー")]
     [InlineData("作業員(3人)", 20, 50, "作業員|(3人)")]
-    public void Japanese_and_chinese_lines_never_start_with_a_closing_mark_nor_end_with_an_opening_one(string text, float size, float width, string expected)
+    public void Wrapping_breaks_at_spaces_and_where_the_line_rules_of_han_and_kana_allow(string text, float size, float width, string expected)
     {
         var block = TextLayout.Layout(text, size, new Vector2(width, 1000), TextAlign.Left, wrap: true, autoFit: false, Measure);
 
         Assert.Equal(expected, string.Join('|', block.Lines.Select(l => l.Text)));
+        Assert.Equal(size, block.FontSize);
     }
 
     public static TheoryData<string> CjkTables() => new("ja", "zh-TW");
