@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Velkorith.Engine.Storage;
-using Velkorith.Game.Platform;
 using Velkorith.Game;
+using Velkorith.Game.Platform;
 using Velkorith.Game.Services;
 using Velkorith.Game.State;
 
