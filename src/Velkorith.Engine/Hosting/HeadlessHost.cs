@@ -1,5 +1,6 @@
 using Velkorith.Engine.Storage;
 using Velkorith.Engine.Timing;
+using Velkorith.Engine.UI;
 
 namespace Velkorith.Engine.Hosting;
 
@@ -15,6 +16,7 @@ public sealed class HeadlessHost : IGameHost
     private readonly ILog log;
     private readonly IAppPlatform platform;
     private readonly Audio.IAudioBackend audio;
+    private readonly ITextMeasure? textMeasure;
 
     /// <param name="openStore">Opens the preference store; called again on every restart.</param>
     public HeadlessHost(
@@ -25,12 +27,14 @@ public sealed class HeadlessHost : IGameHost
         int seed = 1,
         ILog? log = null,
         IAppPlatform? platform = null,
-        Audio.IAudioBackend? audio = null)
+        Audio.IAudioBackend? audio = null,
+        ITextMeasure? textMeasure = null)
     {
         lifetime = new GameLifetime(factory, openStore, startScene, seed);
         this.log = log ?? new MemoryLog();
         this.platform = platform ?? new FakeAppPlatform();
         this.audio = audio ?? new Audio.SilentAudioBackend();
+        this.textMeasure = textMeasure;
         Clock = new ManualClock(now);
         Loop = Start();
     }
@@ -73,5 +77,5 @@ public sealed class HeadlessHost : IGameHost
 
     public void Dispose() => lifetime.Close();
 
-    private GameLoop Start() => lifetime.Start(Clock, log, platform, audio);
+    private GameLoop Start() => lifetime.Start(Clock, log, platform, audio, textMeasure);
 }
