@@ -52,6 +52,11 @@ public sealed class HeadlessHost : IGameHost
             {
                 Loop.RunFrame(FrameSeconds);
             }
+
+            if (Loop.RestartWork is not null)
+            {
+                Restart();
+            }
         }
     }
 
