@@ -1,6 +1,7 @@
 using Velkorith.Engine.Audio;
 using Velkorith.Engine.Storage;
 using Velkorith.Engine.Timing;
+using Velkorith.Engine.UI;
 
 namespace Velkorith.Engine.Hosting;
 
@@ -15,7 +16,7 @@ public sealed class GameLifetime(GameFactory factory, Func<IPreferenceStore> ope
     private GameLoop? open;
 
     /// <summary>Opens the store, makes the loop and loads the start scene.</summary>
-    public GameLoop Start(IClock clock, ILog log, IAppPlatform platform, IAudioBackend audio)
+    public GameLoop Start(IClock clock, ILog log, IAppPlatform platform, IAudioBackend audio, ITextMeasure? textMeasure)
     {
         var loop = factory(new LoopServices
         {
@@ -25,6 +26,7 @@ public sealed class GameLifetime(GameFactory factory, Func<IPreferenceStore> ope
             Log = log,
             Platform = platform,
             Audio = audio,
+            TextMeasure = textMeasure,
         });
         loop.Scenes.Load(startScene);
         open = loop;

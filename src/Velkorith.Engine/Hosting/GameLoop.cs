@@ -32,6 +32,7 @@ public sealed class GameLoop
         Audio = services.Audio;
         Log = services.Log;
         Platform = services.Platform;
+        TextMeasure = services.TextMeasure;
         Routines = new RoutineScheduler(Time);
         Lifecycle = new Lifecycle(c => Routines.StopOwnedBy(c));
         Scenes = new SceneManager(this);
@@ -53,6 +54,9 @@ public sealed class GameLoop
     public ILog Log { get; }
 
     public IAppPlatform Platform { get; }
+
+    /// <summary>Measures text in the host's fonts; null when the host has none.</summary>
+    public ITextMeasure? TextMeasure { get; }
 
     public InputState Input { get; } = new();
 

@@ -1,5 +1,6 @@
 using Velkorith.Engine.Storage;
 using Velkorith.Engine.Timing;
+using Velkorith.Engine.UI;
 
 namespace Velkorith.Engine.Hosting;
 
@@ -16,6 +17,7 @@ public sealed class HeadlessHost : IWindowHost
     private readonly ILog log;
     private readonly IAppPlatform platform;
     private readonly Audio.IAudioBackend audio;
+    private readonly ITextMeasure? textMeasure;
     private System.Numerics.Vector2 canvas = UI.CanvasShape.Default;
 
     /// <param name="openStore">Opens the preference store; called again on every restart.</param>
@@ -27,12 +29,14 @@ public sealed class HeadlessHost : IWindowHost
         int seed = 1,
         ILog? log = null,
         IAppPlatform? platform = null,
-        Audio.IAudioBackend? audio = null)
+        Audio.IAudioBackend? audio = null,
+        ITextMeasure? textMeasure = null)
     {
         lifetime = new GameLifetime(factory, openStore, startScene, seed);
         this.log = log ?? new MemoryLog();
         this.platform = platform ?? new FakeAppPlatform();
         this.audio = audio ?? new Audio.SilentAudioBackend();
+        this.textMeasure = textMeasure;
         Clock = new ManualClock(now);
         Loop = Start();
     }
@@ -83,7 +87,7 @@ public sealed class HeadlessHost : IWindowHost
 
     private GameLoop Start()
     {
-        var loop = lifetime.Start(Clock, log, platform, audio);
+        var loop = lifetime.Start(Clock, log, platform, audio, textMeasure);
         loop.Layout.CanvasSize = canvas;
         loop.ApplyLayout();
         return loop;

@@ -64,7 +64,7 @@ public sealed class SaveCommand(Func<string, IPreferenceStore> openStore, TextWr
         DataInfo record;
         try
         {
-            record = Serializer.Deserialize<DataInfo>(RecordBytes(Read(file)));
+            record = SaveLoad.Read(RecordBytes(Read(file)));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {

@@ -93,7 +93,7 @@ public sealed class RaylibWindowHost : IWindowHost
         Raylib.SetTargetFPS(scripted ? 0 : TargetFps);
 
         var content = Path.Combine(AppContext.BaseDirectory, "content");
-        fonts = new FontLibrary(Path.Combine(content, "fonts"), this.log);
+        fonts = new FontLibrary(FontLibrary.ShippedFolder, this.log);
         renderer = new SceneRenderer(fonts, SpriteLibrary.CreateDefault(), this.log);
         audio = RaylibAudioBackend.Open(Path.Combine(content, "audio"), this.log);
         wasAway = IsAway();
@@ -222,7 +222,7 @@ public sealed class RaylibWindowHost : IWindowHost
         Raylib.CloseWindow();
     }
 
-    private GameLoop Start() => lifetime.Start(Clock, log, platform, audio);
+    private GameLoop Start() => lifetime.Start(Clock, log, platform, audio, fonts);
 
     private void Close()
     {

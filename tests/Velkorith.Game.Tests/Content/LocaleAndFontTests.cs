@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Velkorith.Engine.UI.Fonts;
 using Velkorith.Game.Platform;
 
 namespace Velkorith.Game.Tests.Content;
@@ -28,8 +29,8 @@ public sealed class LocaleAndFontTests
         var (regular, bold) = Faces(code);
         foreach (var face in new[] { regular, bold })
         {
-            var covered = FontCmap.Read(Path.Combine(Content, "fonts", face));
-            var missing = text.EnumerateRunes().Where(r => !char.IsControl((char)Math.Min(r.Value, 0xFFFF)) && !covered.Contains(r.Value))
+            var covered = FaceMetrics.Read(Path.Combine(Content, "fonts", face));
+            var missing = text.EnumerateRunes().Where(r => !char.IsControl((char)Math.Min(r.Value, 0xFFFF)) && !covered.HasGlyph(r.Value))
                 .Select(r => $"U+{r.Value:X4} '{r}'").Distinct().ToList();
             Assert.True(missing.Count == 0, $"{face} lacks {string.Join(", ", missing)} used by {code}");
         }

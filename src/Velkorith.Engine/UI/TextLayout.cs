@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Velkorith.Engine.UI;
 
-namespace Velkorith.Rendering;
+namespace Velkorith.Engine.UI;
 
 /// <summary>
 /// Breaks a text into lines and shrinks it to fit, given a way to measure a string's width at a

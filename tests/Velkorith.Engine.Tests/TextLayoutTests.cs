@@ -1,8 +1,7 @@
 using System.Numerics;
 using Velkorith.Engine.UI;
-using Velkorith.Rendering;
 
-namespace Velkorith.EndToEnd.Tests;
+namespace Velkorith.Engine.Tests;
 
 public sealed class TextLayoutTests
 {
