@@ -77,6 +77,9 @@ public sealed class GameLoop
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Work to run once this game is closed, before the host starts it again; see <see cref="RequestRestart"/>.</summary>
+    public Action? RestartWork { get; private set; }
+
     /// <summary>Fixed steps run so far.</summary>
     public long FixedStepCount { get; private set; }
 
@@ -160,6 +163,12 @@ public sealed class GameLoop
 
     /// <summary>Asks the host to close the app once this frame is over.</summary>
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Asks the host to close the game once this frame is over (quit notices, scene destroyed, store
+    /// closed), run <paramref name="whileClosed"/>, and start the game again on the same store.
+    /// </summary>
+    public void RequestRestart(Action whileClosed) => RestartWork = whileClosed;
 
     /// <summary>Closes the game as the platform would: quit notifications, then the scene is destroyed.</summary>
     public void Shutdown()

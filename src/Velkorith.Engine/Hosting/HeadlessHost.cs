@@ -54,6 +54,11 @@ public sealed class HeadlessHost : IWindowHost
             {
                 Loop.RunFrame(FrameSeconds);
             }
+
+            if (Loop.RestartWork is not null)
+            {
+                Restart();
+            }
         }
     }
 

@@ -115,6 +115,7 @@ public static class MainSceneBuilder
         var sound = SoundBuilder.Build(manager);
         SoundBuilder.BindButtonClicks(canvas, sound, street.TapButton, controls.Cook, controls.Sell);
         manager.AddComponent<SaveLoad>();
+        manager.AddComponent<AutoBackup>();
         manager.AddComponent<KeyboardShortcuts>(k =>
         {
             k.TapArea = street.TapButton;

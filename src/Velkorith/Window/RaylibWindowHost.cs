@@ -230,6 +230,14 @@ public sealed class RaylibWindowHost : IWindowHost
         (audio as RaylibAudioBackend)?.StopAll();
     }
 
+    private void RestartIfAsked()
+    {
+        if (Loop.RestartWork is not null)
+        {
+            Restart();
+        }
+    }
+
     private void ScriptedFrame(bool last)
     {
         manualClock!.Advance(TimeSpan.FromSeconds(FrameSeconds));
@@ -239,6 +247,7 @@ public sealed class RaylibWindowHost : IWindowHost
             Loop.RunFrame(FrameSeconds);
         }
 
+        RestartIfAsked();
         if (last || sincePresent.Elapsed.TotalSeconds >= ScriptedPresentSeconds)
         {
             Present();
@@ -256,6 +265,7 @@ public sealed class RaylibWindowHost : IWindowHost
             Loop.RunFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
         }
 
+        RestartIfAsked();
         Present();
     }
 
