@@ -18,7 +18,7 @@ public static class SettingsBuilder
 
     public static SceneObject Build(SceneObject canvas, Func<GameManagerSrc> gm)
     {
-        var gear = Widgets.Panel("BtnSetting", canvas, -360 + 50, 330 - 640, 72, 72, Theme.Bar, 36, shadow: true);
+        var gear = Widgets.Panel("BtnSetting", canvas, 0, 0, 72, 72, Theme.Bar, 36, shadow: true).At(Anchor.TopLeft, 14, 294, 72, 72);
         gear.Shape = ImageShape.Circle;
         Widgets.Icon("Icon", gear.SceneObject, 0, 0, 38, "gear", Theme.TextPrimary);
         gear.SceneObject.AddComponent<Button>().Bind(() => gm().PresssettingObj(1));

@@ -66,8 +66,7 @@ public static class WorldmapBuilder
     /// <summary>A round map button in the street's top-left corner.</summary>
     private static void OpenButton(SceneObject street, Func<GameManagerSrc> gm)
     {
-        var top = -street.Transform.Size.Y / 2;
-        var image = Widgets.Panel("BtnWorldmap", street, -360 + 50, top + 55, 84, 84, Theme.Bar, 42, shadow: true);
+        var image = Widgets.Panel("BtnWorldmap", street, 0, 0, 84, 84, Theme.Bar, 42, shadow: true).At(Anchor.TopLeft, 8, 13, 84, 84);
         image.Shape = ImageShape.Circle;
         image.Outline = 4;
         image.OutlineColor = Theme.Check;

@@ -56,7 +56,7 @@ public sealed class BottomUIController : Component
 
         if (ScrollStatus is not null)
         {
-            var at = i == 1 ? StatusShown : StatusVec;
+            var at = (Tab)i == Tab.Status ? StatusShown : StatusVec;
             ScrollStatus.Transform.LocalPosition = new Vector3(at, 0);
         }
 
@@ -66,15 +66,23 @@ public sealed class BottomUIController : Component
             pages[t]?.SetActive(t == i - 1);
         }
 
-        if (i is 1 or 5)
+        if ((Tab)i is Tab.Status or Tab.Achievements)
         {
-            UnSetNotice(1);
+            UnSetNotice(Tab.Status);
         }
     }
 
+    public void SelectButton(Tab tab) => SelectButton((int)tab);
+
+    public void SetNotice(Tab tab) => SetNotice((int)tab);
+
+    public void UnSetNotice(Tab tab) => UnSetNotice((int)tab);
+
+    public bool IsNoticeShown(Tab tab) => IsNoticeShown((int)tab);
+
     /// <summary>The tab bar of <paramref name="scene"/>, on the main controller's object.</summary>
     public static BottomUIController? Of(Scene scene) =>
-        scene.Find(GameManagerSrc.SceneObjectName)?.GetComponent<BottomUIController>();
+        GameManagerObject.Get<BottomUIController>(scene);
 
     public void SetNotice(int i) => SetBadge(i, true);
 

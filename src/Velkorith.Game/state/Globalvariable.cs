@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Velkorith.Game.Core;
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Storage;
@@ -41,8 +42,6 @@ public sealed class Globalvariable : Component
 
     public const int FirstPlayTimeSlot = 3;
 
-    private const int AchivementTab = 5;
-    private const string TabBarObject = "GameManager";
 
     // Seconds of play that earn slots 3 to 6: one hour, six hours, three days, 72 days.
     private static readonly double[] PlayTimeThresholds = [3600, 21600, 259200, 6220800];
@@ -540,7 +539,7 @@ public sealed class Globalvariable : Component
     }
 
     private void RaiseAchivementBadge() =>
-        Scene.Find(TabBarObject)?.GetComponent<BottomUIController>()?.SetNotice(AchivementTab);
+        GameManagerObject.Get<BottomUIController>(Scene)?.SetNotice(Tab.Achievements);
 
     private void StartPlayTimeTracking()
     {
