@@ -20,11 +20,12 @@ public static class BootSceneBuilder
         canvas.AddComponent<Image>(i => i.Color = Theme.Background);
         Skyline(canvas);
 
-        var panel = Widgets.Node("LogoPanel", canvas, 0, 0, 720, 1280);
+        var panel = Widgets.Node("LogoPanel", canvas, 0, 0, 720, 1280).Fill();
         var mark = Widgets.Icon("LogoImage", panel, 0, -90, 260, "logo.studio", Theme.Product);
         var word = Widgets.Icon("LogImageTItle", panel, 0, 120, 460, "logo.studio.word", Theme.TextPrimary);
+        panel.AddComponent<PortraitFit>(f => f.Fitted = [mark.SceneObject, word.SceneObject]);
 
-        var logo = Widgets.Node("Logo", canvas, 0, 0, 720, 1280, active: false);
+        var logo = Widgets.Node("Logo", canvas, 0, 0, 720, 1280, active: false).Fill();
         logo.AddComponent<TweenPlayer>(p =>
         {
             p.PlayOnEnable = false;
@@ -40,7 +41,7 @@ public static class BootSceneBuilder
         Widgets.Localized("Title", logo, 0, -12, 680, 120, "boot.title", 104, Theme.Money, bold: true);
         Widgets.Localized("Tagline", logo, 0, 76, 640, 44, "boot.tagline", 30, Theme.TextMuted);
 
-        var touchArea = Widgets.Node("TouchArea", logo, 0, 0, 720, 1280);
+        var touchArea = Widgets.Node("TouchArea", logo, 0, 0, 720, 1280).Fill();
         var touch = touchArea.AddComponent<Button>();
         var touchText = Widgets.Localized("TouchText", logo, 0, 330, 600, 56, "boot.touch", Theme.LargeSize, Theme.TextPrimary, bold: true).SceneObject;
         touchText.AddComponent<TweenPlayer>(p =>
@@ -54,6 +55,9 @@ public static class BootSceneBuilder
         spinner.AddComponent<Rotate>();
         Widgets.Localized("Label", holder, 0, 12, 400, 32, "boot.loading", Theme.SmallSize, Theme.TextMuted);
         var progress = Widgets.Label("progrssText", holder, 0, 54, 400, 52, Theme.LargeSize, Theme.Money, bold: true);
+
+        logo.AddComponent<PortraitFit>(f => f.Fitted = [.. logo.Children.Where(c => c != touchArea)]);
+        canvas.AddComponent<PortraitFit>(f => f.Fitted = [holder]);
 
         var loader = scene.CreateRoot("LevelLoader").AddComponent<LevelLoader>(l =>
         {
@@ -73,7 +77,7 @@ public static class BootSceneBuilder
     /// <summary>A dim city along the bottom that drifts slowly sideways.</summary>
     private static void Skyline(SceneObject canvas)
     {
-        var strip = Widgets.Node("Skyline", canvas, 0, 640 - 150, 720, 300);
+        var strip = Widgets.Node("Skyline", canvas, 0, 0, 720, 300).At(Anchor.Bottom, 0, 0, 720, 300);
         strip.AddComponent<TextureStrip>();
         strip.AddComponent<Scroll>(s => s.speed = 0.01f);
         for (var tile = 0; tile < 2; tile++)

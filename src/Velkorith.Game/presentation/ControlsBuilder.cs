@@ -42,7 +42,7 @@ public static class ControlsBuilder
     /// <summary>The check mark in a mode button's top-right corner.</summary>
     private static SceneObject Mark(SceneObject button)
     {
-        var badge = Widgets.Panel("Check", button, 0, 0, 36, 36, Theme.Check, 18).At(Anchor.TopRight, 0, -12, 36, 36).SceneObject;
+        var badge = Widgets.Panel("Check", button, 0, 0, 36, 36, Theme.Check, 18).At(Anchor.TopRight, 0, -8, 36, 36).SceneObject;
         badge.GetComponent<Image>()!.Shape = ImageShape.Circle;
         Widgets.Icon("Tick", badge, 0, 0, 26, "check", Theme.TextPrimary);
         badge.SetActive(false);

@@ -58,7 +58,14 @@ public static class MainSceneBuilder
         ServicesOverlayBuilder.Build(canvas);
 
         WorldmapBuilder.Build(panels.Panels[8], street.Area, () => gm!, config.Worldmap);
-        var tutorial = TutorialBuilder.Build(canvas);
+        var tutorial = TutorialBuilder.Build(canvas, new TutorialBuilder.Targets(
+            controls.Cook.SceneObject,
+            street.Area,
+            controls.Sell.SceneObject,
+            hud.Bar,
+            tabBar.Bar,
+            status.Page,
+            street.Area.Find("BtnWorldmap") ?? throw new InvalidOperationException("the street has no map button for the tutorial to point at")));
         var cartoon = CartoonBuilder.Build(canvas);
 
         // Built last so that the video covers every screen and panel.
@@ -74,6 +81,8 @@ public static class MainSceneBuilder
             l.Tabs = tabBar.Bar;
             l.Banners = [hud.FeverBanner, hud.Fever10Banner, hud.Fever100Banner, hud.Fever20Banner];
             l.DayRewardButton = dayRewardButton;
+            l.Notice = notice.Frame;
+            l.Fitted = [.. new[] { "DamagedSave", "PanelNotification", "Setting", ServicesOverlay.ObjectName, "CartoonObj", "VideoAd" }.Select(n => canvas.Find(n)!)];
         });
 
         gm = manager.AddComponent<GameManagerSrc>(g =>

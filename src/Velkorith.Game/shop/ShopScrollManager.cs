@@ -1,6 +1,6 @@
-using Velkorith.Game.Core;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
+using Velkorith.Game.Core;
 using Velkorith.Game.Rewards;
 using Velkorith.Game.State;
 

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using Velkorith.Game.Core;
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Storage;
 using Velkorith.Engine.Timing;
+using Velkorith.Game.Core;
 using Velkorith.Game.Rewards;
 using Velkorith.Game.Shop;
 
@@ -84,7 +84,7 @@ public sealed class Globalvariable : Component
     public float TotalDealer;
     public double MaxDealer;
     public float DealrHirePerSec;
-    public float scaleFactor = 1e-18f;
+    public float scaleFactor = GameUnit.Value;
     public double totalpalyTime;
 
     public List<int> HireStatus = [];

@@ -7,7 +7,6 @@ namespace Velkorith.Game.State;
 /// </summary>
 public static class NumberFormat
 {
-    private const float DisplayedPerGameUnit = 1e18f;
     private const float Million = 1_000_000f;
 
     private static readonly (double From, double Divisor, string Format)[] Words =
@@ -44,7 +43,7 @@ public static class NumberFormat
     // shown are float-rounded: 123,456,789 shows as 123,456,784.
     private static double LowAmount(double target, bool round)
     {
-        float displayed = (float)(target * (double)DisplayedPerGameUnit);
+        float displayed = (float)(target * (double)GameUnit.Displayed);
         float tenths = MathF.Round(displayed * 10f);
         float oneDecimal = tenths * 0.1f;
         if (round)
