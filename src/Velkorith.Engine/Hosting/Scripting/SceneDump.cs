@@ -56,6 +56,13 @@ internal sealed class SceneDump(GameLoop loop)
         {
             w.WriteString("color", image.Color.ToString());
             w.WriteNumber("fill", image.FillAmount);
+            w.WriteString("shape", image.Shape switch
+            {
+                ImageShape.RoundedRectangle => "rounded",
+                ImageShape.Circle => "circle",
+                ImageShape.Sprite => "sprite",
+                _ => "rectangle",
+            });
         }
 
         if (obj.GetComponent<Button>() is { } button)
