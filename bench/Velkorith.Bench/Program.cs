@@ -8,6 +8,7 @@ BenchCase[] cases =
 [
     StoreBench.Case,
     HoldBench.Case,
+    BackupBench.Case,
     StoreWriter.Case,
 ];
 

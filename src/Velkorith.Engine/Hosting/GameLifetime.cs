@@ -33,7 +33,10 @@ public sealed class GameLifetime(GameFactory factory, Func<IPreferenceStore> ope
         return loop;
     }
 
-    /// <summary>Quit notices, the scene destroyed, the store flushed and closed; once per start.</summary>
+    /// <summary>
+    /// Quit notices, the scene destroyed, the store flushed and closed; once per start. Then the work the
+    /// game asked to run with its store closed, if any.
+    /// </summary>
     public void Close()
     {
         if (open is not { } loop)
@@ -44,5 +47,16 @@ public sealed class GameLifetime(GameFactory factory, Func<IPreferenceStore> ope
         open = null;
         loop.Shutdown();
         loop.Preferences.Dispose();
+        if (loop.RestartWork is { } work)
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                loop.Log.Error($"the work asked for at restart failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 }

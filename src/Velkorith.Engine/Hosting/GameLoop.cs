@@ -64,6 +64,9 @@ public sealed class GameLoop
 
     public Localizer Localization { get; } = new();
 
+    /// <summary>The canvas size and the layout pass over the current scene.</summary>
+    public LayoutSystem Layout { get; } = new();
+
     public RoutineScheduler Routines { get; }
 
     public SceneManager Scenes { get; }
@@ -73,6 +76,9 @@ public sealed class GameLoop
     public bool IsPaused { get; private set; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Work to run once this game is closed, before the host starts it again; see <see cref="RequestRestart"/>.</summary>
+    public Action? RestartWork { get; private set; }
 
     /// <summary>Fixed steps run so far.</summary>
     public long FixedStepCount { get; private set; }
@@ -95,6 +101,7 @@ public sealed class GameLoop
         Time.DeltaTime = deltaTime;
         Time.Time += deltaTime;
 
+        Layout.Apply(Scene);
         Events.Process(Scene, Input);
         Lifecycle.RunStarts();
         if (!focusSent)
@@ -122,6 +129,7 @@ public sealed class GameLoop
         Routines.RunDue();
         Lifecycle.RunDestroys();
         Scenes.AdvancePending();
+        Layout.Apply(Scene);
         Audio.Update();
         Input.EndFrame();
     }
@@ -156,6 +164,12 @@ public sealed class GameLoop
     /// <summary>Asks the host to close the app once this frame is over.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Asks the host to close the game once this frame is over (quit notices, scene destroyed, store
+    /// closed), run <paramref name="whileClosed"/>, and start the game again on the same store.
+    /// </summary>
+    public void RequestRestart(Action whileClosed) => RestartWork = whileClosed;
+
     /// <summary>Closes the game as the platform would: quit notifications, then the scene is destroyed.</summary>
     public void Shutdown()
     {
@@ -182,7 +196,14 @@ public sealed class GameLoop
     }
 
     /// <summary>Destroys the object and its subtree at the end of this frame.</summary>
-    public void Destroy(SceneObject obj) => Lifecycle.MarkForDestroy(obj);
+    public void Destroy(SceneObject obj)
+    {
+        Lifecycle.MarkForDestroy(obj);
+        Layout.Invalidate();
+    }
+
+    /// <summary>Lays the current scene out if the canvas changed or the layout is dirty; hosts call it before drawing.</summary>
+    public void ApplyLayout() => Layout.Apply(Scene);
 
     internal long NextOrder() => ++order;
 
