@@ -36,11 +36,14 @@ public static class LayoutCheck
 
         if (scene.Canvas is { } canvas)
         {
+            // An object off the canvas is named once, not again for each of its children.
+            var outside = new List<string>();
             foreach (var obj in scene.Objects.Where(o => o.Draws))
             {
                 var shown = obj.Glyphs is { } g && obj.IsReadable ? g.Intersect(obj.Clip) : obj.Rect.Intersect(obj.Clip);
-                if (!canvas.Covers(shown, Slack))
+                if (!canvas.Covers(shown, Slack) && !outside.Any(o => obj.Path.StartsWith(o + "/", StringComparison.Ordinal)))
                 {
+                    outside.Add(obj.Path);
                     yield return $"{obj.Describe()} lies outside the canvas {canvas}: {shown}";
                 }
             }
