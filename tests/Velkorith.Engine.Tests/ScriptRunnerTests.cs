@@ -47,6 +47,19 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_headless_window_size_chooses_the_canvas_and_survives_a_restart()
+    {
+        var (game, _, runner) = Make();
+        using var _ = game;
+        runner.Run(["window 1920 1080", "frames 1"]);
+        Assert.Equal(new Vector2(1280, 720), game.Loop.Layout.CanvasSize);
+        runner.Run(["restart", "frames 1"]);
+        Assert.Equal(new Vector2(1280, 720), game.Loop.Layout.CanvasSize);
+        runner.Run(["window 540 960"]);
+        Assert.Equal(new Vector2(720, 1280), game.Loop.Layout.CanvasSize);
+    }
+
+    [Fact]
     public void Commands_print_one_json_line_each()
     {
         var (game, output, runner) = Make();
@@ -178,7 +191,7 @@ public sealed class ScriptRunnerTests
     [InlineData("clock 30", "clock needs +S or -S")]
     [InlineData("call Root Counter.Join \"open", "a quoted argument is not closed")]
     [InlineData("screenshot shot.png", "screenshot needs the window host")]
-    [InlineData("window 800 600", "window and windowshot need the window host")]
+    [InlineData("windowshot whole.png", "windowshot needs the window host")]
     [InlineData("window 80 600", "a window size is a whole number of pixels from 100 to 8192")]
     public void Bad_lines_name_their_line_and_the_fault(string line, string message)
     {

@@ -64,6 +64,9 @@ public sealed class GameLoop
 
     public Localizer Localization { get; } = new();
 
+    /// <summary>The canvas size and the layout pass over the current scene.</summary>
+    public LayoutSystem Layout { get; } = new();
+
     public RoutineScheduler Routines { get; }
 
     public SceneManager Scenes { get; }
@@ -98,6 +101,7 @@ public sealed class GameLoop
         Time.DeltaTime = deltaTime;
         Time.Time += deltaTime;
 
+        Layout.Apply(Scene);
         Events.Process(Scene, Input);
         Lifecycle.RunStarts();
         if (!focusSent)
@@ -125,6 +129,7 @@ public sealed class GameLoop
         Routines.RunDue();
         Lifecycle.RunDestroys();
         Scenes.AdvancePending();
+        Layout.Apply(Scene);
         Audio.Update();
         Input.EndFrame();
     }
@@ -191,7 +196,14 @@ public sealed class GameLoop
     }
 
     /// <summary>Destroys the object and its subtree at the end of this frame.</summary>
-    public void Destroy(SceneObject obj) => Lifecycle.MarkForDestroy(obj);
+    public void Destroy(SceneObject obj)
+    {
+        Lifecycle.MarkForDestroy(obj);
+        Layout.Invalidate();
+    }
+
+    /// <summary>Lays the current scene out if the canvas changed or the layout is dirty; hosts call it before drawing.</summary>
+    public void ApplyLayout() => Layout.Apply(Scene);
 
     internal long NextOrder() => ++order;
 

@@ -6,9 +6,10 @@ namespace Velkorith.Engine.Hosting;
 
 /// <summary>
 /// Runs a game without a window or sound: fixed 1/60 s frames, a virtual wall clock that moves with
-/// the frames, a seeded random source. Thousands of frames a second.
+/// the frames, a seeded random source. Thousands of frames a second. Its window is imaginary: resizing
+/// it only changes the canvas the game lays out on, which is how tests see both layouts.
 /// </summary>
-public sealed class HeadlessHost : IGameHost
+public sealed class HeadlessHost : IWindowHost
 {
     public const float FrameSeconds = 1f / 60f;
 
@@ -17,6 +18,7 @@ public sealed class HeadlessHost : IGameHost
     private readonly IAppPlatform platform;
     private readonly Audio.IAudioBackend audio;
     private readonly ITextMeasure? textMeasure;
+    private System.Numerics.Vector2 canvas = UI.CanvasShape.Default;
 
     /// <param name="openStore">Opens the preference store; called again on every restart.</param>
     public HeadlessHost(
@@ -75,7 +77,24 @@ public sealed class HeadlessHost : IGameHost
     public void Screenshot(string path) =>
         throw new NotSupportedException("screenshot needs the window host (run without --headless)");
 
+    /// <summary>Lays the game out as a window of this size would.</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        canvas = UI.CanvasShape.ForWindow(width, height);
+        Loop.Layout.CanvasSize = canvas;
+        Loop.ApplyLayout();
+    }
+
+    public void ScreenshotWindow(string path) =>
+        throw new NotSupportedException("windowshot needs the window host (run without --headless)");
+
     public void Dispose() => lifetime.Close();
 
-    private GameLoop Start() => lifetime.Start(Clock, log, platform, audio, textMeasure);
+    private GameLoop Start()
+    {
+        var loop = lifetime.Start(Clock, log, platform, audio, textMeasure);
+        loop.Layout.CanvasSize = canvas;
+        loop.ApplyLayout();
+        return loop;
+    }
 }

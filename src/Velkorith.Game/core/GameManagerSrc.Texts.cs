@@ -4,15 +4,16 @@ public sealed partial class GameManagerSrc
 {
     public const string ArrowUp = "↑ ";
     public const string ArrowDown = "↓ ";
-    public const string PerSecond = "/ Sec";
+    public const string PerSecondKey = "hud.perSecond";
+    public const string PercentKey = "format.percent";
 
     /// <summary>Rewrites the five heads-up texts, then the badges and the money and product achievements.</summary>
     public void SetText()
     {
         WriteMeth();
-        TextMethPerSec.Value = gv.ChangeFormat(gv.MethPerSec, "N1", true) + PerSecond;
+        TextMethPerSec.SetKey(PerSecondKey, gv.ChangeFormat(gv.MethPerSec, "N1", true));
         WriteMoney();
-        TextMoneyPerSec.Value = gv.ChangeFormat(gv.MoneyPerSec, "N1", true) + PerSecond;
+        TextMoneyPerSec.SetKey(PerSecondKey, gv.ChangeFormat(gv.MoneyPerSec, "N1", true));
         SetTextPurity();
         Check();
         MoenyAchivements();
@@ -34,7 +35,7 @@ public sealed partial class GameManagerSrc
     }
 
     public void SetTextPurity() =>
-        TextPurity.Value = (gv.GetPurity() * 100).ToString("N0") + " %";
+        TextPurity.SetKey(PercentKey, (gv.GetPurity() * 100).ToString("N0"));
 
     /// <summary>The prefix of the product total: rising while the dealers are stopped or the workers outpace them.</summary>
     public string MethArrow()
