@@ -49,7 +49,7 @@ public sealed class BackupCommandTests : IDisposable
     [InlineData("number", "there is no backup 5; the backups are numbered 1 to 1")]
     [InlineData("damaged", "backup 1 is damaged (")]
     [InlineData("bad values", "backup 1 is damaged (member 'TotalMoney': expected a finite number, found NaN)")]
-    [InlineData("out of range", "backup 1 is damaged (Purity")]
+    [InlineData("out of range", "backup 1 is damaged (member 'Purity'")]
     public void Restore_refuses_and_changes_nothing(string kind, string problem)
     {
         var store = Path.Combine(data, "prefs.db");

@@ -91,7 +91,7 @@ public sealed class Globalvariable : Component
     public double totalpalyTime;
 
     /// <summary>How large amounts are drawn; a setting of its own, kept apart from the saved game.</summary>
-    public NumberNotation Notation;
+    public NumberNotation Notation { get; set; }
 
     public List<int> HireStatus = [];
     public List<int> HireViewStatus = [];
