@@ -128,7 +128,8 @@ public sealed class ScriptRunnerTests
     [InlineData("clock 30", "clock needs +S or -S")]
     [InlineData("call Root Counter.Join \"open", "a quoted argument is not closed")]
     [InlineData("screenshot shot.png", "screenshot needs the window host")]
-    [InlineData("window 800 600", "window and windowshot need the window host")]
+    [InlineData("window 800 600", "window, windowshot and live need the window host")]
+    [InlineData("live 60", "window, windowshot and live need the window host")]
     [InlineData("window 80 600", "a window size is a whole number of pixels from 100 to 8192")]
     public void Bad_lines_name_their_line_and_the_fault(string line, string message)
     {

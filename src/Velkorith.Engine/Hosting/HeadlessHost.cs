@@ -9,7 +9,8 @@ namespace Velkorith.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IGameHost
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const int FramesPerSecond = 60;
+    public const float FrameSeconds = 1f / FramesPerSecond;
 
     private readonly GameLifetime lifetime;
     private readonly ILog log;
