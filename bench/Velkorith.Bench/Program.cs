@@ -8,6 +8,7 @@ BenchCase[] cases =
 [
     StoreBench.Case,
     HoldBench.Case,
+    LateGameBench.Case,
     StoreWriter.Case,
 ];
 
