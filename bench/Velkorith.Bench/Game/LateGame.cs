@@ -66,6 +66,15 @@ internal static class LateGame
         host.RunFrames(2);
     }
 
+    /// <summary>Opens tab <paramref name="tab"/> (1 status to 6 shop) as the tab bar would.</summary>
+    public static void Show(GameLoop loop, int tab)
+    {
+        using (GameLoop.Enter(loop))
+        {
+            BottomUIController.Of(loop.Scene!)?.SelectButton(tab);
+        }
+    }
+
     /// <summary>Presses the cook button once, so that the hold control cooks, and holds the hold control down.</summary>
     public static void Hold(GameLoop loop)
     {

@@ -13,31 +13,38 @@ namespace Velkorith.Bench.Game;
 internal static class LateGameBench
 {
     private const int DefaultFrames = 60_000;
+
+    // The purchase list: its rows are redrawn whenever the totals change.
+    private const int DefaultTab = 2;
     private const int WarmFrames = 3_000;
     private const double RequiredFramesPerSecond = 20_000;
     private const double AllowedBytesPerFrame = 2_048;
 
-    public static BenchCase Case { get; } = new("late", "a late game with the hold control held for N frames, SQLite store [--frames N]", Run);
+    public static BenchCase Case { get; } = new("late", "a late game with the hold control held for N frames, SQLite store [--frames N] [--tab 1-6] [--alloc]", Run);
 
     private static int Run(string[] args)
     {
         var frames = BenchArgs.Int(args, "--frames", DefaultFrames);
+        var tab = BenchArgs.Int(args, "--tab", DefaultTab);
         var dir = Directory.CreateTempSubdirectory("velkorith-bench-late-").FullName;
         try
         {
             using var host = new HeadlessHost(VelkorithGame.Factory, () => SqlitePreferenceStore.Open(Path.Combine(dir, "prefs.db"), out _), MainSceneBuilder.SceneName, new DateTime(2026, 12, 23, 10, 0, 0));
             LateGame.Prepare(host);
+            LateGame.Show(host.Loop, tab);
             LateGame.Hold(host.Loop);
             host.RunFrames(WarmFrames);
-            Console.WriteLine($"late game: {LateGame.Describe(host.Loop)}");
+            Console.WriteLine($"late game on tab {tab}: {LateGame.Describe(host.Loop)}");
 
             var tapsBefore = host.Loop.Preferences.GetFloat("TotalClickCount");
             var threadBefore = GC.GetAllocatedBytesForCurrentThread();
             var totalBefore = GC.GetTotalAllocatedBytes(precise: true);
             var collections = GC.CollectionCount(0);
+            using var sampler = args.Contains("--alloc") ? new AllocSampler() : null;
             var watch = Stopwatch.StartNew();
             host.RunFrames(frames);
             watch.Stop();
+            sampler?.Stop();
             var threadBytes = (GC.GetAllocatedBytesForCurrentThread() - threadBefore) / (double)frames;
             var totalBytes = (GC.GetTotalAllocatedBytes(precise: true) - totalBefore) / (double)frames;
             var taps = host.Loop.Preferences.GetFloat("TotalClickCount") - tapsBefore;
@@ -47,6 +54,7 @@ internal static class LateGameBench
             Console.WriteLine($"  frames/s                     {fps,12:N0}   goal >= {RequiredFramesPerSecond:N0}");
             Console.WriteLine($"  bytes/frame (main thread)    {threadBytes,12:N0}   goal < {AllowedBytesPerFrame:N0}");
             Console.WriteLine($"  bytes/frame (whole process)  {totalBytes,12:N0}");
+            sampler?.Print();
             var checks = new Checks();
             checks.Check(taps >= frames * 0.99, $"the hold control tapped on every frame ({taps:N0} taps for {frames:N0} frames)");
             checks.Check(fps >= RequiredFramesPerSecond, $"at least {RequiredFramesPerSecond:N0} frames/s");

@@ -71,6 +71,8 @@ public sealed class SceneManager
             loop.Lifecycle.DestroyNow(root);
         }
 
+        loop.Lifecycle.Compact();
+
         scene.IsLive = false;
         Current = null;
     }
