@@ -11,6 +11,7 @@ BenchCase[] cases =
     HoldBench.Case,
     LateGameBench.Case,
     WindowBench.Case,
+    BackupBench.Case,
     WindowRun.Case,
     StoreWriter.Case,
 ];

@@ -34,6 +34,7 @@ public sealed class GameLoop
         Audio = services.Audio;
         Log = services.Log;
         Platform = services.Platform;
+        TextMeasure = services.TextMeasure;
         Routines = new RoutineScheduler(Time);
         Lifecycle = new Lifecycle(c => Routines.StopOwnedBy(c));
         Scenes = new SceneManager(this);
@@ -56,11 +57,17 @@ public sealed class GameLoop
 
     public IAppPlatform Platform { get; }
 
+    /// <summary>Measures text in the host's fonts; null when the host has none.</summary>
+    public ITextMeasure? TextMeasure { get; }
+
     public InputState Input { get; } = new();
 
     public EventSystem Events { get; } = new();
 
     public Localizer Localization { get; } = new();
+
+    /// <summary>The canvas size and the layout pass over the current scene.</summary>
+    public LayoutSystem Layout { get; } = new();
 
     public RoutineScheduler Routines { get; }
 
@@ -71,6 +78,9 @@ public sealed class GameLoop
     public bool IsPaused { get; private set; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Work to run once this game is closed, before the host starts it again; see <see cref="RequestRestart"/>.</summary>
+    public Action? RestartWork { get; private set; }
 
     /// <summary>Fixed steps run so far.</summary>
     public long FixedStepCount { get; private set; }
@@ -152,6 +162,12 @@ public sealed class GameLoop
     /// <summary>Asks the host to close the app once this frame is over.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Asks the host to close the game once this frame is over (quit notices, scene destroyed, store
+    /// closed), run <paramref name="whileClosed"/>, and start the game again on the same store.
+    /// </summary>
+    public void RequestRestart(Action whileClosed) => RestartWork = whileClosed;
+
     /// <summary>Closes the game as the platform would: quit notifications, then the scene is destroyed.</summary>
     public void Shutdown()
     {
@@ -178,12 +194,20 @@ public sealed class GameLoop
     }
 
     /// <summary>Destroys the object and its subtree at the end of this frame.</summary>
-    public void Destroy(SceneObject obj) => Lifecycle.MarkForDestroy(obj);
+    public void Destroy(SceneObject obj)
+    {
+        Lifecycle.MarkForDestroy(obj);
+        Layout.Invalidate();
+    }
+
+    /// <summary>Lays the current scene out if the canvas changed or the layout is dirty; hosts call it before drawing.</summary>
+    public void ApplyLayout() => Layout.Apply(Scene);
 
     internal long NextOrder() => ++order;
 
     private void RunFrameSteps(float deltaTime)
     {
+        Layout.Apply(Scene);
         Events.Process(Scene, Input);
         Lifecycle.RunStarts();
         if (!focusSent)
@@ -215,6 +239,7 @@ public sealed class GameLoop
 
         // A scene that went live just now may have asked for refreshes while it was built.
         RunFrameEnds();
+        Layout.Apply(Scene);
         Audio.Update();
         Input.EndFrame();
     }

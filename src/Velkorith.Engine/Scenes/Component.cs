@@ -39,6 +39,9 @@ public abstract class Component : IRoutineOwner
 
     public string Name => SceneObject.Name;
 
+    /// <summary>The object the component is attached to, or null before it is attached.</summary>
+    internal SceneObject? AttachedTo => owner;
+
     /// <summary>The running loop this component belongs to.</summary>
     public GameLoop Loop => SceneObject.Scene?.Loop
         ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Path}' is not in a loaded scene");

@@ -36,6 +36,8 @@ public sealed class SceneManager
         using (GameLoop.Enter(loop))
         {
             build(scene);
+            loop.Layout.Invalidate();
+            loop.Layout.Apply(scene);
             scene.IsLive = true;
             foreach (var root in scene.Roots.ToArray())
             {

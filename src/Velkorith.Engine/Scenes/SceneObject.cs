@@ -18,6 +18,7 @@ public sealed class SceneObject
             parent.children.Add(this);
             Parent = parent;
             parent.Scene?.Register(this);
+            parent.Scene?.Loop.Layout.Invalidate();
         }
     }
 
@@ -166,6 +167,7 @@ public sealed class SceneObject
 
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
+        Scene?.Loop.Layout.Invalidate();
         var isActive = ActiveInHierarchy;
         if (Scene is null || wasActive == isActive)
         {
@@ -223,6 +225,8 @@ public sealed class SceneObject
             Transform.WorldPosition = world;
         }
 
+        Scene?.Loop.Layout.Invalidate();
+
         var isActive = ActiveInHierarchy;
         if (Scene is not null && wasActive != isActive)
         {
@@ -239,6 +243,7 @@ public sealed class SceneObject
 
     public void SetSiblingIndex(int index)
     {
+        Scene?.Loop.Layout.Invalidate();
         if (Parent is null)
         {
             Scene?.MoveRoot(this, index);

@@ -4,7 +4,8 @@ public sealed partial class GameManagerSrc
 {
     public const string ArrowUp = "↑ ";
     public const string ArrowDown = "↓ ";
-    public const string PerSecond = "/ Sec";
+    public const string PerSecondKey = "hud.perSecond";
+    public const string PercentKey = "format.percent";
 
     private Stale stale;
 
@@ -45,7 +46,7 @@ public sealed partial class GameManagerSrc
     }
 
     public void SetTextPurity() =>
-        TextPurity.Value = (gv.GetPurity() * 100).ToString("N0") + " %";
+        TextPurity.SetKey(PercentKey, (gv.GetPurity() * 100).ToString("N0"));
 
     /// <summary>The prefix of the product total: rising while the dealers are stopped or the workers outpace them.</summary>
     public string MethArrow()
@@ -74,7 +75,7 @@ public sealed partial class GameManagerSrc
 
         if ((what & Stale.Rates) != 0)
         {
-            TextMethPerSec.Value = gv.ChangeFormat(gv.MethPerSec, "N1", true) + PerSecond;
+            TextMethPerSec.SetKey(PerSecondKey, gv.ChangeFormat(gv.MethPerSec, "N1", true));
         }
 
         if ((what & Stale.Money) != 0)
@@ -84,7 +85,7 @@ public sealed partial class GameManagerSrc
 
         if ((what & Stale.Rates) != 0)
         {
-            TextMoneyPerSec.Value = gv.ChangeFormat(gv.MoneyPerSec, "N1", true) + PerSecond;
+            TextMoneyPerSec.SetKey(PerSecondKey, gv.ChangeFormat(gv.MoneyPerSec, "N1", true));
         }
 
         if ((what & Stale.Purity) != 0)

@@ -17,8 +17,7 @@ public static class BootSceneBuilder
             ?? throw new InvalidOperationException($"the boot scene needs its {BootConfig.FileName} values; load them into the loop first");
 
         var canvas = scene.CreateRoot("BootCanvas");
-        canvas.Transform.LocalPosition = new(360, 640, 0);
-        canvas.Transform.Size = new(720, 1280);
+        canvas.Transform.Stretch();
         canvas.AddComponent<Image>(i => i.Color = Theme.Background);
         Skyline(canvas);
 

@@ -37,7 +37,7 @@ public static class PurchaseListBuilder
         const float textX = -26;
         const float textWidth = 420;
         var info = Widgets.Localized(BuyController.InfoLine, row, textX, 30, textWidth, 24, "row.info", Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
-        info.KeyArgs = [settings.DefaultSalve, Output(settings.MaxPower), (settings.MaxPurity * 100).ToString("0")];
+        info.SetPlural("row.info", settings.DefaultSalve, settings.DefaultSalve, Output(settings.MaxPower), (settings.MaxPurity * 100).ToString("0"));
         Widgets.Localized("Name", info.SceneObject, 0, -58, textWidth, 30, settings.NameKey, Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true);
         var cost = Widgets.Label(BuyController.CostLine, row, textX, 2, textWidth, 30, 24, Theme.Money, TextAlign.Left, bold: true);
 

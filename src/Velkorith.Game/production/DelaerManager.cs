@@ -62,8 +62,8 @@ public sealed class DelaerManager : Component
     public void LoadData()
     {
         var price = gv.ChangeFormat(gv.DealerCost, "N0", true);
-        TextDealerInfo.Value = "$ " + price;
-        BuyButtonText.Value = "$ " + price + "\n" + Loop.Localization.Get("dealer.buy");
+        TextDealerInfo.SetKey("format.money", price);
+        BuyButtonText.SetKey("dealer.buyPrice", price);
         WriteDealerCount();
         WriteHireRate("N0");
         UpdateMoneyPerSec();
@@ -328,8 +328,8 @@ public sealed class DelaerManager : Component
         gv.MoneyPerSec = defaultDealerPower * gv.TotalDealer * (gv.GetPurity() * 10) * gv.scaleFactor;
 
     private void WriteDealerCount() =>
-        TotalDealerCount.Value = gv.TotalDealer.ToString("N0") + " / " + gv.MaxDealer.ToString("N0");
+        TotalDealerCount.SetKey("format.ofMax", gv.TotalDealer.ToString("N0"), gv.MaxDealer.ToString("N0"));
 
     private void WriteHireRate(string format) =>
-        HirePerSec.Value = string.Format(Loop.Localization.Get("dealer.autohire"), gv.DealrHirePerSec.ToString(format));
+        HirePerSec.SetKey("dealer.autohire", gv.DealrHirePerSec.ToString(format));
 }

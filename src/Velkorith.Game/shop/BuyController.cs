@@ -167,7 +167,7 @@ public sealed class BuyController : Component, IShopRow
         InitData();
         if (CostText is not null && gv is not null)
         {
-            CostText.Value = "$ " + gv.ChangeFormat(cost, "N0", false);
+            CostText.SetKey("format.money", gv.ChangeFormat(cost, "N0", false));
         }
     }
 

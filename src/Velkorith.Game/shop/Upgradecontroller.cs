@@ -123,7 +123,7 @@ public sealed class Upgradecontroller : Component, IShopRow
         InitData();
         if (type == TapUpgrade && Parts.Part("TextCount")?.GetComponent<Text>() is { } count)
         {
-            count.Value = "+ 2";
+            count.SetKey("format.plus", 2);
         }
     }
 
@@ -135,8 +135,8 @@ public sealed class Upgradecontroller : Component, IShopRow
         }
 
         InitData();
-        CostText.Value = gv.ChangeFormat(cost, "N0", false) + " g";
-        ProbablilityText.Value = Probablility.ToString("N0") + " %";
+        CostText.SetKey("format.product", gv.ChangeFormat(cost, "N0", false));
+        ProbablilityText.SetKey("format.percent", Probablility.ToString("N0"));
     }
 
     private void ApplyEffect(GameManagerSrc main)
