@@ -171,7 +171,7 @@ public static class CartoonBuilder
 
             var number = p;
             var last = p == Pages.Length - 1;
-            Widgets.Button("BtnNext", page, 0, 520, 420, 90, last ? Theme.Check : Theme.Cook, last ? "cartoon.start" : "cartoon.next", () => manager!.ClickNext(number), Theme.LargeSize);
+            Widgets.Button("BtnNext", page, 0, 520, 420, 90, last ? Theme.Go : Theme.Cook, last ? "cartoon.start" : "cartoon.next", () => manager!.ClickNext(number), Theme.LargeSize);
             pages.Add(page);
             pictures.Add(list);
         }

@@ -23,6 +23,7 @@ public static class MainSceneBuilder
         // The state store must wake before anything that fetches it.
         var manager = scene.CreateRoot("GameManager");
         var store = manager.AddComponent<Globalvariable>();
+        manager.AddComponent<Statistics>();
         var facilities = scene.Loop.GetService<FacilityConfig>()
             ?? throw new InvalidOperationException("the facility configuration is not loaded; VelkorithGame.Factory loads it");
 

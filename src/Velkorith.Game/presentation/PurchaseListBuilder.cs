@@ -31,8 +31,9 @@ public static class PurchaseListBuilder
         var row = Widgets.Panel("BuyRow" + settings.Type, content, 0, 0, RowWidth, RowHeight, Theme.Card, 20, shadow: true).SceneObject;
 
         var frame = Widgets.Panel(BuyController.Frame, row, -RowWidth / 2 + 52, 0, 76, 76, FacilityViewBuilder.Accent(settings.Type), 18).SceneObject;
-        Widgets.Icon("Icon", frame, 0, -6, 44, "flask", Theme.TextPrimary);
-        Widgets.Label("Type", frame, 0, 26, 60, 20, 16, Theme.TextPrimary, bold: true).Value = settings.Type.ToString();
+        var onAccent = Theme.TextOn(FacilityViewBuilder.Accent(settings.Type));
+        Widgets.Icon("Icon", frame, 0, -6, 44, "flask", onAccent);
+        Widgets.Label("Type", frame, 0, 26, 60, 20, 16, onAccent, bold: true).Value = settings.Type.ToString();
 
         const float textX = -26;
         const float textWidth = 420;
