@@ -98,13 +98,11 @@ public sealed class FocusRing
         var (viewMin, viewMax) = view.SceneObject.Transform.WorldRect;
         if (min.Y < viewMin.Y)
         {
-            view.ScrollBy(min.Y - viewMin.Y - view.Padding);
+            view.ScrollBy(min.Y - viewMin.Y - view.Padding.Top);
         }
         else if (max.Y > viewMax.Y)
         {
-            view.ScrollBy(max.Y - viewMax.Y + view.Padding);
+            view.ScrollBy(max.Y - viewMax.Y + view.Padding.Bottom);
         }
-
-        view.Layout();
     }
 }

@@ -106,14 +106,11 @@ public sealed class RaylibWindowHost : IWindowHost
         // Opened hidden, so that the window first appears at its own size and place.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
-        Raylib.SetWindowMinSize(WindowSizing.MinWidth, WindowSizing.MinHeight);
+        Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
         SetIcon();
         if (!scripted)
         {
             pump.ListenToRawButtons();
-        }
-        if (!scripted)
-        {
             Place(placementPath is null ? null : WindowPlacement.Load(placementPath, this.log));
         }
 
@@ -125,7 +122,7 @@ public sealed class RaylibWindowHost : IWindowHost
         Raylib.SetTargetFPS(0);
 
         var content = Path.Combine(AppContext.BaseDirectory, "content");
-        fonts = new FontLibrary(Path.Combine(content, "fonts"), this.log);
+        fonts = new FontLibrary(FontLibrary.ShippedFolder, this.log);
         renderer = new SceneRenderer(fonts, SpriteLibrary.CreateDefault(), this.log);
         audio = RaylibAudioBackend.Open(Path.Combine(content, "audio"), this.log);
         Loop = Start();
@@ -170,7 +167,9 @@ public sealed class RaylibWindowHost : IWindowHost
         {
             TrackBackground();
             manualClock?.Advance(TimeSpan.FromSeconds(FrameSeconds));
+            Loop.Layout.CanvasSize = WindowView().CanvasSize;
             RunGameFrame(FrameSeconds);
+            RestartIfAsked();
             HandleFullscreenKey();
             UpdateCursor();
             Present();
@@ -213,17 +212,26 @@ public sealed class RaylibWindowHost : IWindowHost
     /// <summary>Draws the current frame at canvas resolution, edges smoothed, and writes it as PNG.</summary>
     public void Screenshot(string path)
     {
-        var size = CanvasView.CanvasSize * ScreenshotSupersampling;
+        var canvas = WindowView().CanvasSize;
+        var size = canvas * ScreenshotSupersampling;
+        if (screenshotTarget is { } old && (old.Texture.Width != (int)size.X || old.Texture.Height != (int)size.Y))
+        {
+            Raylib.UnloadRenderTexture(old);
+            screenshotTarget = null;
+        }
+
         screenshotTarget ??= Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
         var target = screenshotTarget.Value;
+        Loop.Layout.CanvasSize = canvas;
+        Loop.ApplyLayout();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(BarColor);
-        renderer.Draw(Loop, new CanvasView(ScreenshotSupersampling, Vector2.Zero, (int)size.X, (int)size.Y));
+        renderer.Draw(Loop, new CanvasView(ScreenshotSupersampling, Vector2.Zero, (int)size.X, (int)size.Y, canvas));
         Raylib.EndTextureMode();
 
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
-        Raylib.ImageResize(ref image, (int)CanvasView.CanvasWidth, (int)CanvasView.CanvasHeight);
+        Raylib.ImageResize(ref image, (int)canvas.X, (int)canvas.Y);
 
         // Translucent drawing lowers the target's own alpha; the picture on screen is opaque.
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
@@ -245,7 +253,7 @@ public sealed class RaylibWindowHost : IWindowHost
     /// <summary>Resizes the window, no smaller than its minimum, and waits until drawing follows the new size.</summary>
     public (int Width, int Height) ResizeWindow(int width, int height)
     {
-        (width, height) = WindowSizing.AtLeastMinimum(width, height);
+        (width, height) = WindowLimits.AtLeastMinimum(width, height);
         Raylib.SetWindowSize(width, height);
         for (var i = 0; i < TargetFps && (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height); i++)
         {
@@ -275,7 +283,7 @@ public sealed class RaylibWindowHost : IWindowHost
         Raylib.CloseWindow();
     }
 
-    private GameLoop Start() => lifetime.Start(Clock, log, platform, audio);
+    private GameLoop Start() => lifetime.Start(Clock, log, platform, audio, fonts);
 
     private void Close()
     {
@@ -283,14 +291,24 @@ public sealed class RaylibWindowHost : IWindowHost
         (audio as RaylibAudioBackend)?.StopAll();
     }
 
+    private void RestartIfAsked()
+    {
+        if (Loop.RestartWork is not null)
+        {
+            Restart();
+        }
+    }
+
     private void ScriptedFrame(bool last)
     {
         manualClock!.Advance(TimeSpan.FromSeconds(FrameSeconds));
+        Loop.Layout.CanvasSize = WindowView().CanvasSize;
         if (!Loop.IsPaused)
         {
             Loop.RunFrame(FrameSeconds);
         }
 
+        RestartIfAsked();
         if (last || sincePresent.Elapsed.TotalSeconds >= ScriptedPresentSeconds)
         {
             Present();
@@ -311,7 +329,9 @@ public sealed class RaylibWindowHost : IWindowHost
         lastFrameAt = now;
         var minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
         var focused = Raylib.IsWindowFocused();
+        Loop.Layout.CanvasSize = WindowView().CanvasSize;
         driver.Run(Loop, elapsed, reducedRate: !focused);
+        RestartIfAsked();
 
         HandleFullscreenKey();
         if (!minimised)
@@ -412,7 +432,7 @@ public sealed class RaylibWindowHost : IWindowHost
         }
 
         var rect = saved?.Rect ?? WindowSizing.First(monitor);
-        var (width, height) = WindowSizing.AtLeastMinimum(rect.Width, rect.Height);
+        var (width, height) = WindowLimits.AtLeastMinimum(rect.Width, rect.Height);
         Raylib.SetWindowSize(width, height);
         Raylib.SetWindowPosition(rect.X, rect.Y);
         normalPlacement = new WindowPlacement(rect.X, rect.Y, width, height, false, false);
@@ -477,10 +497,18 @@ public sealed class RaylibWindowHost : IWindowHost
     private void DrawWindow()
     {
         Raylib.ClearBackground(BarColor);
-        renderer.Draw(Loop, WindowView());
+        var view = WindowView();
+        Loop.Layout.CanvasSize = view.CanvasSize;
+        Loop.ApplyLayout();
+        renderer.Draw(Loop, view);
     }
 
-    private static CanvasView WindowView() => CanvasView.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    /// <summary>The window's canvas; a minimised window (no size) keeps the canvas it had.</summary>
+    private CanvasView WindowView()
+    {
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        return width > 0 && height > 0 ? CanvasView.ForWindow(width, height) : CanvasView.Fit(width, height, Loop.Layout.CanvasSize);
+    }
 
     private static void Export(Raylib_cs.Image image, string path)
     {

@@ -1,3 +1,5 @@
+using Velkorith.Engine.Hosting;
+
 namespace Velkorith.Window;
 
 /// <summary>The window's first size and its limits, from the monitor it opens on.</summary>
@@ -5,10 +7,6 @@ public static class WindowSizing
 {
     /// <summary>Share of the monitor's height the first window takes.</summary>
     public const float MonitorShare = 0.8f;
-
-    /// <summary>The smallest window: the canvas still reads at this size.</summary>
-    public const int MinWidth = 360;
-    public const int MinHeight = 540;
 
     /// <summary>The canvas's shape, width over height, which the first window takes.</summary>
     public const float Aspect = 9f / 16f;
@@ -25,10 +23,7 @@ public static class WindowSizing
             height = (int)MathF.Round(width / Aspect);
         }
 
-        (width, height) = (Math.Min(Math.Max(width, MinWidth), monitor.Width), Math.Min(Math.Max(height, MinHeight), monitor.Height));
+        (width, height) = (Math.Min(Math.Max(width, WindowLimits.MinWidth), monitor.Width), Math.Min(Math.Max(height, WindowLimits.MinHeight), monitor.Height));
         return new ScreenRect(monitor.X + (monitor.Width - width) / 2, monitor.Y + (monitor.Height - height) / 2, width, height);
     }
-
-    /// <summary>A requested size raised to the minimum where it is smaller.</summary>
-    public static (int Width, int Height) AtLeastMinimum(int width, int height) => (Math.Max(width, MinWidth), Math.Max(height, MinHeight));
 }
