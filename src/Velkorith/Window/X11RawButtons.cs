@@ -81,18 +81,19 @@ public sealed unsafe class X11RawButtons : IDisposable
         {
             XNextEvent(display, ev);
             var cookie = (EventCookie*)ev;
-            if (cookie->Type != GenericEvent || cookie->Extension != opcode || !XGetEventData(display, cookie))
+            if (cookie->Header.Type != GenericEvent || cookie->Header.Extension != opcode || !XGetEventData(display, cookie))
             {
                 continue;
             }
 
             var raw = (RawEvent*)cookie->Data;
-            if (raw->Detail == LeftButton && cookie->EvType is RawButtonPress or RawButtonRelease)
+            var kind = cookie->Header.EvType;
+            if (raw->Detail == LeftButton && kind is RawButtonPress or RawButtonRelease)
             {
                 ours ??= PointerOverOurWindow();
                 if (ours.Value)
                 {
-                    presses.Add(cookie->EvType == RawButtonPress);
+                    presses.Add(kind == RawButtonPress);
                 }
             }
 
@@ -150,8 +151,9 @@ public sealed unsafe class X11RawButtons : IDisposable
         public byte* Mask;
     }
 
+    /// <summary>The fields every extension event starts with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct EventCookie
+    private struct GenericHeader
     {
         public int Type;
         public nuint Serial;
@@ -159,6 +161,12 @@ public sealed unsafe class X11RawButtons : IDisposable
         public nint Display;
         public int Extension;
         public int EvType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct EventCookie
+    {
+        public GenericHeader Header;
         public uint Cookie;
         public nint Data;
     }
@@ -166,12 +174,7 @@ public sealed unsafe class X11RawButtons : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EvType;
+        public GenericHeader Header;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
