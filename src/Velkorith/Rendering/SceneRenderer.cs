@@ -37,6 +37,7 @@ public sealed class SceneRenderer
     private string language = LanguageCodes.Fallback;
     private double now;
     private bool reducedMotion;
+    private Button? focused;
 
     public SceneRenderer(FontLibrary fonts, SpriteLibrary sprites, ILog log)
     {
@@ -53,6 +54,7 @@ public sealed class SceneRenderer
         language = LanguageCodes.FromName(loop.Localization.Applied);
         now = loop.Time.Time;
         reducedMotion = loop.GetService<MotionSettings>()?.Reduced ?? false;
+        focused = loop.Events.Focus.Focused;
         Rlgl.DisableBackfaceCulling();
         var canvas = scissor.Push(target.CanvasPixels);
         Raylib.DrawRectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height, ColorLooks.ToRaylib(Ground));
@@ -88,7 +90,7 @@ public sealed class SceneRenderer
         var button = obj.GetComponent<Button>();
         disabled = disabled || button is { Interactable: false };
         var pressed = !disabled && button is { IsPressed: true };
-        var look = new Look(alpha, disabled, pressed, disabled || button is null ? 0 : FlashAmount(button));
+        var look = new Look(alpha, disabled, pressed, disabled || button is null ? 0 : FlashAmount(button), !disabled && button is { IsHovered: true });
 
         var t = obj.Transform;
         var squash = button is null || disabled || reducedMotion ? 0 : button.Squash(now);
@@ -136,6 +138,27 @@ public sealed class SceneRenderer
         {
             scissor.Pop();
         }
+
+        if (button is not null && button == focused)
+        {
+            Rlgl.LoadIdentity();
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(world));
+            DrawFocusRing(obj);
+        }
+    }
+
+    /// <summary>A ring just outside the focused button, in the shape of its face.</summary>
+    private void DrawFocusRing(SceneObject obj)
+    {
+        var half = obj.Transform.Size / 2 + new Vector2(ColorLooks.FocusRingGap);
+        var face = obj.GetComponent<Image>();
+        var radius = face?.Shape switch
+        {
+            ImageShape.Circle => MathF.Min(half.X, half.Y),
+            ImageShape.RoundedRectangle => face.CornerRadius + ColorLooks.FocusRingGap,
+            _ => ColorLooks.FocusRingGap,
+        };
+        shapes.RoundedOutline(-half, half, MathF.Min(radius, MathF.Min(half.X, half.Y)), ColorLooks.FocusRingWidth, ColorLooks.FocusRing);
     }
 
     private float FlashAmount(Button button)
