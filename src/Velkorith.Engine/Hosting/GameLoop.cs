@@ -28,7 +28,7 @@ public sealed class GameLoop
     {
         Clock = services.Clock;
         Random = services.Random;
-        Preferences = services.Preferences;
+        Store = new FrameCommitStore(services.Preferences);
         Audio = services.Audio;
         Log = services.Log;
         Platform = services.Platform;
@@ -46,7 +46,10 @@ public sealed class GameLoop
 
     public IRandom Random { get; }
 
-    public IPreferenceStore Preferences { get; }
+    public IPreferenceStore Preferences => Store;
+
+    /// <summary>The preference store as the loop commits it: once per frame, failures reported, not thrown.</summary>
+    public FrameCommitStore Store { get; }
 
     public IAudioBackend Audio { get; }
 
@@ -90,6 +93,7 @@ public sealed class GameLoop
         Time.FrameCount++;
         Time.DeltaTime = deltaTime;
         Time.Time += deltaTime;
+        Store.BeginFrame();
 
         Events.Process(Scene, Input);
         Lifecycle.RunStarts();
@@ -120,6 +124,7 @@ public sealed class GameLoop
         Scenes.AdvancePending();
         Audio.Update();
         Input.EndFrame();
+        Store.EndFrame();
     }
 
     /// <summary>The app goes to the background: components hear it, game time stops.</summary>
