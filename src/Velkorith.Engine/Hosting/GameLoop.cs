@@ -201,11 +201,7 @@ public sealed class GameLoop
     }
 
     /// <summary>Destroys the object and its subtree at the end of this frame.</summary>
-    public void Destroy(SceneObject obj)
-    {
-        Lifecycle.MarkForDestroy(obj);
-        Layout.Invalidate();
-    }
+    public void Destroy(SceneObject obj) => Lifecycle.MarkForDestroy(obj);
 
     /// <summary>Lays the current scene out if the canvas changed or the layout is dirty; hosts call it before drawing.</summary>
     public void ApplyLayout() => Layout.Apply(Scene);
