@@ -13,6 +13,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>True while the pointer is held on the button (for the pressed look).</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>True while a real pointer rests on the button and it can be pressed (for the hover look).</summary>
+    public bool IsHovered { get; private set; }
+
     /// <summary>Game time of the last accepted click, for press feedback.</summary>
     public double LastClickTime { get; private set; } = double.NegativeInfinity;
 
@@ -54,5 +57,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler
         return true;
     }
 
-    protected internal override void OnDisable() => IsPressed = false;
+    internal void SetHovered(bool value) => IsHovered = value;
+
+    protected internal override void OnDisable() => IsPressed = IsHovered = false;
 }

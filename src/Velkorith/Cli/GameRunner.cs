@@ -106,7 +106,16 @@ public static class GameRunner
             var platform = new DesktopPlatform(log);
             host = options.Headless
                 ? new HeadlessHost(Factory, openStore, scene, now, options.Seed, log, platform, textMeasure: FontFileMeasure.Open(FontLibrary.ShippedFolder, log))
-                : new RaylibWindowHost(Factory, openStore, scene, now, options.Seed, log, scripted: lines is not null, platform);
+                : new RaylibWindowHost(
+                    Factory,
+                    openStore,
+                    scene,
+                    now,
+                    options.Seed,
+                    log,
+                    scripted: lines is not null,
+                    platform,
+                    placementPath: lines is null ? Path.Combine(dataDir, WindowPlacement.FileName) : null);
         }
         catch (ArgumentException e) when (e.ParamName == "name")
         {

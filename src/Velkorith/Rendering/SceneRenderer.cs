@@ -37,6 +37,7 @@ public sealed class SceneRenderer
     private CanvasView view;
     private string language = LanguageCodes.Fallback;
     private double now;
+    private Button? focused;
 
     public SceneRenderer(FontLibrary fonts, SpriteLibrary sprites, ILog log)
     {
@@ -52,6 +53,7 @@ public sealed class SceneRenderer
         view = target;
         language = LanguageCodes.FromName(loop.Localization.Applied);
         now = loop.Time.Time;
+        focused = loop.Events.Focus.Focused;
         Rlgl.DisableBackfaceCulling();
         var canvas = scissor.Push(target.CanvasPixels);
         Raylib.DrawRectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height, ColorLooks.ToRaylib(Ground));
@@ -87,7 +89,7 @@ public sealed class SceneRenderer
         var button = obj.GetComponent<Button>();
         disabled = disabled || button is { Interactable: false };
         var pressed = !disabled && button is { IsPressed: true };
-        var look = new Look(alpha, disabled, pressed, disabled || button is null ? 0 : FlashAmount(button));
+        var look = new Look(alpha, disabled, pressed, disabled || button is null ? 0 : FlashAmount(button), !disabled && button is { IsHovered: true });
 
         var t = obj.Transform;
         var scale = new Vector2(t.LocalScale.X, t.LocalScale.Y) * (pressed ? PressedScale : 1);
@@ -134,6 +136,27 @@ public sealed class SceneRenderer
         {
             scissor.Pop();
         }
+
+        if (button is not null && button == focused)
+        {
+            Rlgl.LoadIdentity();
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(world));
+            DrawFocusRing(obj);
+        }
+    }
+
+    /// <summary>A ring just outside the focused button, in the shape of its face.</summary>
+    private void DrawFocusRing(SceneObject obj)
+    {
+        var half = obj.Transform.Size / 2 + new Vector2(ColorLooks.FocusRingGap);
+        var face = obj.GetComponent<Image>();
+        var radius = face?.Shape switch
+        {
+            ImageShape.Circle => MathF.Min(half.X, half.Y),
+            ImageShape.RoundedRectangle => face.CornerRadius + ColorLooks.FocusRingGap,
+            _ => ColorLooks.FocusRingGap,
+        };
+        shapes.RoundedOutline(-half, half, MathF.Min(radius, MathF.Min(half.X, half.Y)), ColorLooks.FocusRingWidth, ColorLooks.FocusRing);
     }
 
     private float FlashAmount(Button button)

@@ -138,7 +138,16 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
             case "window":
                 Expect(args, 2, "window WIDTH HEIGHT");
                 var (width, height) = (Pixels(args[0]), Pixels(args[1]));
-                Window.ResizeWindow(width, height);
+                var taken = Window.ResizeWindow(width, height);
+                if (taken != (width, height))
+                {
+                    Print($"window clamped to {taken.Width}x{taken.Height}, its smallest size");
+                }
+
+                break;
+            case "live":
+                Expect(args, 1, "live FRAMES");
+                Window.RunLive(NonNegativeInt(args[0], "frame count"));
                 break;
             case "windowshot":
                 Expect(args, 1, "windowshot FILE");
@@ -150,7 +159,7 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
     }
 
     private IWindowHost Window => host as IWindowHost
-        ?? throw new NotSupportedException("window and windowshot need the window host (run without --headless)");
+        ?? throw new NotSupportedException("window, windowshot and live need a window host");
 
     private static int Pixels(ScriptToken token) =>
         int.TryParse(token.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 100 and <= 8192
