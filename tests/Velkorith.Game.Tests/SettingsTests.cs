@@ -57,6 +57,10 @@ public sealed class SettingsTests
         Assert.Equal(1, game.Store.GetInt("iBGM"));
         Assert.Equal(SettingCanvasManager.Selected, ColorOf(game, "BGMOff"));
         Assert.Equal(SettingCanvasManager.Unselected, ColorOf(game, "BGMOn"));
+        Assert.True(game.Shown("BGMOff/Tick"));
+        Assert.False(game.Shown("BGMOn/Tick"));
+        Assert.Equal(SettingCanvasManager.SelectedLabel, game.Object("BGMOff/Label").GetComponent<Text>()!.Color);
+        Assert.Equal(SettingCanvasManager.UnselectedLabel, game.Object("BGMOn/Label").GetComponent<Text>()!.Color);
         Assert.Equal(0f, game.Audio.VolumeOf(track));
 
         game.Click("BGMOn");

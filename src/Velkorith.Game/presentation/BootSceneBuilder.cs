@@ -50,7 +50,7 @@ public static class BootSceneBuilder
         touchText.AddComponent<TweenPlayer>(p =>
         {
             p.PingPong = true;
-            p.Tween = new Tween { Duration = 0.8f, Ease = Ease.InOutSine, AlphaFrom = 1f, AlphaTo = 0.25f };
+            p.Tween = new Tween { Duration = 0.8f, Ease = Ease.InOutSine, AlphaFrom = 1f, AlphaTo = 0.6f };
         });
 
         var holder = Widgets.Node("PrograssTextObj", canvas, 0, 300, 600, 140, active: false);

@@ -30,5 +30,6 @@ public static class DamagedSaveNoticeBuilder
         message.SceneObject.AddComponent<TextFit>(f => f.MinHeight = 120);
         var notice = shade.AddComponent<DamagedSaveNotice>(n => (n.Title, n.Message) = (title, message));
         Widgets.Button("BtnOk", card, 0, 0, PanelsBuilder.InnerWidth, PanelsBuilder.ButtonHeight, Theme.Cook, "panel.ok", notice.Close);
+        canvas.AddComponent<SaveFailureWatch>(w => w.Notice = notice);
     }
 }

@@ -162,7 +162,7 @@ public static class PanelsBuilder
         Body(card, "panel.Supply1.body");
         AmountLine(card, "Money", "TextMoney", "coin", Theme.Money);
         AmountLine(card, "Meth", "TextMeth", "flask", Theme.Product);
-        var video = Widgets.Panel("AdsBtn", card, 0, 0, InnerWidth, ButtonHeight, Theme.Purity, 20, shadow: true).SceneObject;
+        var video = Widgets.Panel("AdsBtn", card, 0, 0, InnerWidth, ButtonHeight, Theme.Video, 20, shadow: true).SceneObject;
         Widgets.Localized("Label", video, -InnerWidth / 4, 0, InnerWidth / 2 - 20, 60, "panel.video", Theme.BodySize, Theme.TextPrimary, bold: true);
         Widgets.Label("TextMoney", video, InnerWidth / 4, 0, InnerWidth / 2 - 20, 60, Theme.BodySize, Theme.TextPrimary, TextAlign.Right, bold: true);
         video.AddComponent<Button>().Bind(() => showVideo(VideoRewards.Supply));

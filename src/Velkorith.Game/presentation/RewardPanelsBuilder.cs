@@ -49,7 +49,7 @@ public static class RewardPanelsBuilder
         PanelsBuilder.Body(card, "panel.TimeReward.body");
         var money = PanelsBuilder.AmountLine(card, "Money", "TextTimeMoney", "coin", Theme.Money);
         var meth = PanelsBuilder.AmountLine(card, "Meth", "TextTimeMeth", "flask", Theme.Product);
-        Widgets.Button("AdsBtn", card, 0, 0, PanelsBuilder.InnerWidth, PanelsBuilder.ButtonHeight, Theme.Purity, "panel.TimeReward.video", () => showVideo(VideoRewards.OfflineEarnings));
+        Widgets.Button("AdsBtn", card, 0, 0, PanelsBuilder.InnerWidth, PanelsBuilder.ButtonHeight, Theme.Video, "panel.TimeReward.video", () => showVideo(VideoRewards.OfflineEarnings));
         PanelsBuilder.Actions(card, ("BtnOk", "panel.collect", Theme.Cook, () => gm().EndNotificationPane("TimeReward")));
         return (money, meth);
     }
@@ -62,7 +62,7 @@ public static class RewardPanelsBuilder
         PanelsBuilder.Actions(
             card,
             ("BtnClose", "panel.nothanks", Theme.Hold, () => gm().EndNotificationPane("Supply2")),
-            ("AdsBtn", "panel.video", Theme.Purity, () => showVideo(VideoRewards.SupplyBuff)));
+            ("AdsBtn", "panel.video", Theme.Video, () => showVideo(VideoRewards.SupplyBuff)));
     }
 
     /// <summary>A day's slot, its centre <paramref name="fromBottomCentre"/> from the card's bottom centre.</summary>

@@ -67,8 +67,8 @@ public static class SettingsBuilder
         var login = Choice(account, "Login", "settings.login", () => manager!.LogIn());
         var logout = Choice(account, "LogOut", "settings.logout", () => manager!.Logout());
         var services = Row(list, "ServicesRow", null);
-        Action(services, "BtnRank", "settings.rank", Theme.Purity, () => manager!.Rank());
-        Action(services, "BtnAchive", "settings.achievements", Theme.Purity, () => manager!.Achive());
+        Action(services, "BtnRank", "settings.rank", Theme.Video, () => manager!.Rank());
+        Action(services, "BtnAchive", "settings.achievements", Theme.Video, () => manager!.Achive());
 
         Section(list, "settings.cloud");
         var cloud = Row(list, "CloudRow", null);
@@ -77,7 +77,7 @@ public static class SettingsBuilder
         Action(Row(list, "ReviewRow", null), "BtnReview", "settings.review", Theme.Hold, () => manager!.Review());
 
         var card = screen.Find("Card")!;
-        var close = Widgets.Button("BtnClose", card, 0, 0, Width - 2 * Padding, 70, Theme.Fever, "panel.close", () => gm().PresssettingObj(0));
+        var close = Widgets.Button("BtnClose", card, 0, 0, Width - 2 * Padding, 70, Theme.Stop, "panel.close", () => gm().PresssettingObj(0));
         FillLabel(close.SceneObject);
 
         manager = screen.AddComponent<SettingCanvasManager>(m =>
@@ -109,12 +109,15 @@ public static class SettingsBuilder
         return row;
     }
 
-    /// <summary>One of a row's choices; the screen colours the chosen one blue and the others white.</summary>
+    /// <summary>One of a row's choices; the screen colours the chosen one blue, with a tick, and the others white.</summary>
     public static SceneObject Choice(SceneObject row, string name, string key, Action onClick)
     {
         var button = Widgets.Panel(name, row, 0, 0, 150, row.Transform.Size.Y, SettingCanvasManager.Unselected, 18).SceneObject;
         button.AddComponent<LayoutElement>(e => e.Flexible = 1);
-        Widgets.Localized("Label", button, 0, 0, 130, 48, key, Theme.BodySize, Ink, bold: true).SceneObject.Transform.Stretch(10, 6, 10, 6);
+        Widgets.Localized("Label", button, 0, 0, 130, 48, key, Theme.BodySize, Ink, bold: true).SceneObject.Transform.Stretch(40, 6, 10, 6);
+        var tick = Widgets.Icon("Tick", button, 0, 0, 28, "check", SettingCanvasManager.SelectedLabel).SceneObject;
+        tick.Transform.Place(Anchor.Left, Anchor.Centre, new Vector2(26, 0), new Vector2(28, 28));
+        tick.SetActive(false);
         button.AddComponent<Button>().Bind(onClick);
         return button;
     }

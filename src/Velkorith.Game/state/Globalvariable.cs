@@ -41,6 +41,8 @@ public sealed class Globalvariable : Component
 
     public const int FirstPlayTimeSlot = 3;
 
+    public const string NotationKey = "Notation";
+
     private const int AchivementTab = 5;
     private const string TabBarObject = "GameManager";
 
@@ -87,6 +89,9 @@ public sealed class Globalvariable : Component
     public float DealrHirePerSec;
     public float scaleFactor = 1e-18f;
     public double totalpalyTime;
+
+    /// <summary>How large amounts are drawn; a setting of its own, kept apart from the saved game.</summary>
+    public NumberNotation Notation { get; set; }
 
     public List<int> HireStatus = [];
     public List<int> HireViewStatus = [];
@@ -280,7 +285,12 @@ public sealed class Globalvariable : Component
     }
 
     public string ChangeFormat(double target, string lowDecimalFormat, bool round) =>
-        NumberFormat.ChangeFormat(target, lowDecimalFormat, round);
+        NumberFormat.ChangeFormat(target, lowDecimalFormat, round, Notation);
+
+    public void SaveNotation() => WriteInt(NotationKey, (int)Notation);
+
+    public void LoadNotation() =>
+        Notation = Prefs.GetInt(NotationKey) is var n && Enum.IsDefined((NumberNotation)n) ? (NumberNotation)n : NumberNotation.Words;
 
     public void SaveTotalPlayTime(int type)
     {
@@ -436,6 +446,7 @@ public sealed class Globalvariable : Component
             ResetData();
         }
 
+        LoadNotation();
         StartPlayTimeTracking();
     }
 
