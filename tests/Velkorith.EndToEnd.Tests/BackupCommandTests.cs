@@ -49,6 +49,7 @@ public sealed class BackupCommandTests : IDisposable
     [InlineData("number", "there is no backup 5; the backups are numbered 1 to 1")]
     [InlineData("damaged", "backup 1 is damaged (")]
     [InlineData("bad values", "backup 1 is damaged (member 'TotalMoney': expected a finite number, found NaN)")]
+    [InlineData("out of range", "backup 1 is damaged (member 'Purity'")]
     public void Restore_refuses_and_changes_nothing(string kind, string problem)
     {
         var store = Path.Combine(data, "prefs.db");
@@ -56,6 +57,7 @@ public sealed class BackupCommandTests : IDisposable
         {
             prefs.SetInt("bStart", 1);
             prefs.SetFloat("TotalMoney", kind == "bad values" ? float.NaN : 1e-17f);
+            prefs.SetFloat("Purity", kind == "out of range" ? 5 : 0.5f);
         }
 
         if (kind != "none")

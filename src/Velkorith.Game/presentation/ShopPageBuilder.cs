@@ -26,7 +26,7 @@ public static class ShopPageBuilder
         Widgets.Localized("Name", card, 0, 0, 340, 40, "shop.potion.title", Theme.LargeSize, Theme.Product, TextAlign.Left, bold: true).Band(0.5f, -58, 40, 140, 200);
         Widgets.Localized("Body", card, 0, 0, 340, 100, "shop.potion.body", Theme.SmallSize, Theme.TextMuted, TextAlign.Left).Band(0.5f, 22, 100, 140, 200).Wrap = true;
 
-        var image = Widgets.Panel("AdsButton", card, 0, 0, 170, 130, Theme.Purity, 22, shadow: true).At(Anchor.Right, -15, 0, 170, 130);
+        var image = Widgets.Panel("AdsButton", card, 0, 0, 170, 130, Theme.Video, 22, shadow: true).At(Anchor.Right, -15, 0, 170, 130);
         var text = Widgets.Localized("AdsText", image.SceneObject, 0, 0, 150, 110, ShopScrollManager.ReadyKey, Theme.LargeSize, Theme.TextPrimary, bold: true);
         text.Wrap = true;
         var button = image.SceneObject.AddComponent<Button>();

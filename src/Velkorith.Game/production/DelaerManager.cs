@@ -255,7 +255,9 @@ public sealed class DelaerManager : Component
                 // The shares were fixed above; the stock is not looked at again until the next cycle.
                 for (var i = 0; i < SellShares; i++)
                 {
-                    gv.TotalMoney += WithPotion(c);
+                    var share = WithPotion(c);
+                    gv.TotalMoney += share;
+                    Statistics.Of(Loop)?.AddEarned(share);
                     gv.TotalMeth -= m;
                     gv.SaveTotalMeth(0);
                     gv.SaveTotalMoney(0);
@@ -267,7 +269,9 @@ public sealed class DelaerManager : Component
             {
                 gv.MethPerDeSec = d / k;
                 gv.MethPerSec_Dealer = d / k;
-                gv.TotalMoney += d * (gv.GetPurity() * 10) * k;
+                var sale = d * (gv.GetPurity() * 10) * k;
+                gv.TotalMoney += sale;
+                Statistics.Of(Loop)?.AddEarned(sale);
                 gv.SaveTotalMoney(0);
                 gv.TotalMeth -= d / k;
                 if (gv.TotalMeth < 0)

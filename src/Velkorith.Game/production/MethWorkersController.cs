@@ -257,6 +257,7 @@ public sealed class MethWorkersController : Component
         SetAddFacility();
 
         gv.TotalMoney += UpgradeCost * RefundShare;
+        Statistics.Of(Loop)?.CountFacilitySold();
         gm?.SetText();
         if (type == WorkerAchivementType && gv.AchivementStatus[SaleAchivementSlot] == 0)
         {

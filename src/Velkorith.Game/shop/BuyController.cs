@@ -108,6 +108,7 @@ public sealed class BuyController : Component, IShopRow
         gm?.SetText();
         if (type is >= 1 and <= FacilityConfig.TypeCount)
         {
+            Statistics.Of(Loop)?.CountFacilityBought();
             if (slot >= 0)
             {
                 gv.Facilities[slot] = type;

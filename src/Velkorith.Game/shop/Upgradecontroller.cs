@@ -92,7 +92,9 @@ public sealed class Upgradecontroller : Component, IShopRow
 
         gv.TotalMeth -= cost;
         gv.SaveTotalMeth(0);
-        if (Loop.Random.Range(0, 100) < Probablility)
+        var won = Loop.Random.Range(0, 100) < Probablility;
+        Statistics.Of(Loop)?.CountUpgrade(won);
+        if (won)
         {
             // The flag is set before the effect, which reads it.
             gv.UpgradeStatus[type - 1] = 1;

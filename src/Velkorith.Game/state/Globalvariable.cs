@@ -42,6 +42,8 @@ public sealed class Globalvariable : Component
 
     public const int FirstPlayTimeSlot = 3;
 
+    public const string NotationKey = "Notation";
+
 
     // Seconds of play that earn slots 3 to 6: one hour, six hours, three days, 72 days.
     private static readonly double[] PlayTimeThresholds = [3600, 21600, 259200, 6220800];
@@ -86,6 +88,9 @@ public sealed class Globalvariable : Component
     public float DealrHirePerSec;
     public float scaleFactor = GameUnit.Value;
     public double totalpalyTime;
+
+    /// <summary>How large amounts are drawn; a setting of its own, kept apart from the saved game.</summary>
+    public NumberNotation Notation { get; set; }
 
     public List<int> HireStatus = [];
     public List<int> HireViewStatus = [];
@@ -279,7 +284,12 @@ public sealed class Globalvariable : Component
     }
 
     public string ChangeFormat(double target, string lowDecimalFormat, bool round) =>
-        NumberFormat.ChangeFormat(target, lowDecimalFormat, round);
+        NumberFormat.ChangeFormat(target, lowDecimalFormat, round, Notation);
+
+    public void SaveNotation() => WriteInt(NotationKey, (int)Notation);
+
+    public void LoadNotation() =>
+        Notation = Prefs.GetInt(NotationKey) is var n && Enum.IsDefined((NumberNotation)n) ? (NumberNotation)n : NumberNotation.Words;
 
     public void SaveTotalPlayTime(int type)
     {
@@ -435,6 +445,7 @@ public sealed class Globalvariable : Component
             ResetData();
         }
 
+        LoadNotation();
         StartPlayTimeTracking();
     }
 

@@ -44,7 +44,7 @@ public sealed class SaveBackups(string storePath, string backupDir)
             }
         }
 
-        return new BackupSummary(backup, GameStatistics.TotalPlayTime(prefs), prefs.GetFloat("TotalMoney"), SavedGameCheck.Problem(prefs));
+        return new BackupSummary(backup, Statistics.TotalPlayTime(prefs), prefs.GetFloat("TotalMoney"), SavedGameCheck.Problem(prefs));
     }
 
     /// <summary>

@@ -3,7 +3,7 @@ using Velkorith.Game.Services;
 
 namespace Velkorith.Game.State;
 
-/// <summary>The game's checks of a whole save held in a preference store, as an import makes them.</summary>
+/// <summary>The game's checks of a whole save held in a preference store: an import's, of its format and of every value's limits.</summary>
 public static class SavedGameCheck
 {
     /// <summary>Null when the saved game would pass an import's checks; otherwise what is wrong.</summary>
@@ -16,7 +16,7 @@ public static class SavedGameCheck
 
         try
         {
-            Serializer.Deserialize<DataInfo>(Serializer.ObjectToByteArraySerialize(DataInfoPreferences.Read(prefs)));
+            SaveLoad.Read(Serializer.ObjectToByteArraySerialize(DataInfoPreferences.Read(prefs)));
             return null;
         }
         catch (InvalidDataException e)
