@@ -86,8 +86,6 @@ public static class MainSceneBuilder
             l.Tabs = tabBar.Bar;
             l.Banners = [hud.FeverBanner, hud.Fever10Banner, hud.Fever100Banner, hud.Fever20Banner];
             l.DayRewardButton = dayRewardButton;
-            l.Notice = notice.Frame;
-            l.Fitted = [.. new[] { "DamagedSave", "PanelNotification", "Setting", ServicesOverlay.ObjectName, "CartoonObj", "VideoAd" }.Select(n => canvas.Find(n)!)];
         });
 
         gm = manager.AddComponent<GameManagerSrc>(g =>

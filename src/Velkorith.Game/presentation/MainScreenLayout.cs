@@ -16,9 +16,6 @@ public sealed class MainScreenLayout : LayoutGroup
     /// <summary>The fever banners' centre below the street's top edge.</summary>
     public const float BannerDrop = 35;
 
-    /// <summary>The notice frame's centre below the street's top edge.</summary>
-    public const float NoticeDrop = 75;
-
     /// <summary>The daily-reward button's centre in from the street's top-right corner.</summary>
     public static readonly Vector2 DayRewardInset = new(44, 43);
 
@@ -33,12 +30,6 @@ public sealed class MainScreenLayout : LayoutGroup
     public List<SceneObject> Banners = [];
     public SceneObject? DayRewardButton;
 
-    /// <summary>The notice frame, just under the top of the street.</summary>
-    public SceneObject? Notice;
-
-    /// <summary>Full-screen overlays still drawn for the portrait canvas; see <see cref="PortraitFit"/>.</summary>
-    public List<SceneObject> Fitted = [];
-
     public override Vector2 FlowAxes => Vector2.Zero;
 
     public ScreenRegions Regions => ScreenRegions.For(SceneObject.Transform.Size);
@@ -47,7 +38,7 @@ public sealed class MainScreenLayout : LayoutGroup
 
     public override bool Drives(SceneObject child) =>
         child == HeadsUp || child == Fever || child == Street || child == Controls || child == Pages || child == Tabs
-        || child == DayRewardButton || child == Notice || Banners.Contains(child) || Fitted.Contains(child);
+        || child == DayRewardButton || Banners.Contains(child);
 
     public override void Arrange()
     {
@@ -67,20 +58,6 @@ public sealed class MainScreenLayout : LayoutGroup
         {
             var size = banner.Transform.Size;
             Put(banner, streetTop + new Vector2(-size.X / 2, BannerDrop - size.Y / 2), size);
-        }
-
-        if (Notice is not null)
-        {
-            var size = Notice.Transform.Size;
-            Put(Notice, streetTop + new Vector2(-size.X / 2, NoticeDrop - size.Y / 2), size);
-        }
-
-        var canvas = SceneObject.Transform.Size;
-        var scale = PortraitFit.Scale(canvas);
-        foreach (var overlay in Fitted)
-        {
-            overlay.Transform.LocalScale = new Vector3(scale, scale, 1);
-            Put(overlay, (canvas - PortraitFit.Design) / 2, PortraitFit.Design);
         }
 
         if (DayRewardButton is not null)
