@@ -84,7 +84,16 @@ public sealed class GameLoop
     public T? GetService<T>()
         where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    public void RunFrame(float deltaTime)
+    public void RunFrame(float deltaTime) => Frame(deltaTime, updates: true);
+
+    /// <summary>
+    /// A frame without the components' fixed-step and per-frame calls: clocks, starts, due routines
+    /// and destruction run as in <see cref="RunFrame"/>. For a host that knows those calls cannot
+    /// change anything this frame, such as a simulation fast-forwarding while nothing is held or animating.
+    /// </summary>
+    public void RunRoutineFrame(float deltaTime) => Frame(deltaTime, updates: false);
+
+    private void Frame(float deltaTime, bool updates)
     {
         using var scope = Enter(this);
         Time.FrameCount++;
@@ -106,7 +115,10 @@ public sealed class GameLoop
             fixedAccumulator -= GameTime.FixedDeltaTime;
             steps++;
             FixedStepCount++;
-            Lifecycle.ForEachLive(c => c.FixedUpdate());
+            if (updates)
+            {
+                Lifecycle.ForEachLive(c => c.FixedUpdate());
+            }
         }
 
         if (steps == MaxFixedStepsPerFrame)
@@ -114,7 +126,11 @@ public sealed class GameLoop
             fixedAccumulator = 0;
         }
 
-        Lifecycle.ForEachLive(c => c.Update());
+        if (updates)
+        {
+            Lifecycle.ForEachLive(c => c.Update());
+        }
+
         Routines.RunDue();
         Lifecycle.RunDestroys();
         Scenes.AdvancePending();

@@ -18,9 +18,9 @@ namespace Velkorith.Game.Simulation;
 /// for it within <see cref="QuickSaveSeconds"/>, or within <see cref="SavingSeconds"/> once its
 /// dealers out-earn selling; and once dealers can be stopped it stops them while it saves.
 /// </summary>
-public sealed class GreedyPlayer
+public class GreedyPlayer : SimulatedPlayer
 {
-    public const int TapsPerSecond = 5;
+    public const int TapsPerSecond = ActionsPerSecond;
     public const double SavingSeconds = 600;
     public const double SavingEdge = 4;
     public const double QuickSaveSeconds = 60;
@@ -32,17 +32,29 @@ public sealed class GreedyPlayer
     public const int BrowseEvery = TapsPerSecond * 60;
 
     private readonly IReadOnlyList<IOfferSource> moneySources;
+    private readonly List<Offer> offers = [];
+    private readonly UpgradeOffers upgrades;
     private long actions;
-    private readonly UpgradeOffers upgrades = new();
 
     /// <param name="extraSources">Further things to buy with money, such as the workers of the facility views.</param>
-    public GreedyPlayer(IEnumerable<IOfferSource>? extraSources = null) =>
-        moneySources = [new DealerOffers(), new HireOffers(), new FacilityRowOffers(), new WorkerOffers(), .. extraSources ?? []];
+    public GreedyPlayer(IEnumerable<IOfferSource>? extraSources = null)
+        : this(seesLockedRows: true, extraSources)
+    {
+    }
 
-    /// <summary>Upgrade attempts by what was tried ("upgrade 3").</summary>
-    public Dictionary<string, int> Attempts { get; } = [];
+    /// <param name="seesLockedRows">Whether the player knows the prices of rows still locked (today's greedy player does).</param>
+    protected GreedyPlayer(bool seesLockedRows, IEnumerable<IOfferSource>? extraSources = null)
+    {
+        upgrades = new UpgradeOffers(seesLockedRows);
+        moneySources = [new DealerOffers(), new HireOffers(), new FacilityRowOffers(seesLockedRows), new WorkerOffers(), .. extraSources ?? []];
+    }
 
-    public long Taps { get; private set; }
+    public override string Name => "greedy";
+
+    public override string Summary =>
+        $"Greedy player: {TapsPerSecond} actions a second (a tap, a purchase or an upgrade attempt) on 1/{BalanceSimulation.FramesPerSecond} s frames";
+
+    public override void Act(PlaySession session) => Act(session.Gm, session.Gv);
 
     public void Act(GameManagerSrc gm, Globalvariable gv)
     {
@@ -52,7 +64,7 @@ public sealed class GreedyPlayer
             gm.GetComponent<BottomUIController>()?.SelectButton(2);
         }
 
-        if (CollectBonus(gm))
+        if (CollectBonus(gm) || BeforeBuying(gm, gv))
         {
             return;
         }
@@ -65,7 +77,11 @@ public sealed class GreedyPlayer
         }
 
         var reserve = gm.DealerObj?.GetComponent<DelaerManager>() is { bStartRoutine: true } ? gv.DealerCost : 0;
-        var offers = moneySources.SelectMany(s => s.Offers(gm, gv)).ToList();
+        offers.Clear();
+        foreach (var source in moneySources)
+        {
+            offers.AddRange(source.Offers(gm, gv));
+        }
 
         // A new facility type or a first hire outgrows any number of cheap purchases, so it comes first once affordable.
         var offer = offers.Where(o => (o is FacilityOffer || IsFirstHire(o, gv)) && o.Price <= gv.TotalMoney - reserve).MaxBy(o => o.Price)
@@ -80,6 +96,14 @@ public sealed class GreedyPlayer
         StopDealersWhile(gm, gv, saving);
         Tap(gm, sell: !saving && DealerIncome(gv) < SellIncome(gv) && gv.TotalMeth >= gv.scaleFactor);
     }
+
+    /// <summary>How many helpful purchases the screen offers that the money or product on hand pays for.</summary>
+    public int Affordable(GameManagerSrc gm, Globalvariable gv) =>
+        moneySources.SelectMany(s => s.Offers(gm, gv)).Count(o => o.Price <= gv.TotalMoney)
+        + upgrades.Offers(gm, gv).Count(o => o.Price <= gv.TotalMeth);
+
+    /// <summary>A step of the player's own before it buys anything; true when it used the action.</summary>
+    protected virtual bool BeforeBuying(GameManagerSrc gm, Globalvariable gv) => false;
 
     private static bool IsFirstHire(Offer offer, Globalvariable gv) =>
         offer.What.StartsWith("hire ", StringComparison.Ordinal) && int.TryParse(offer.What[5..], out var type)
@@ -110,7 +134,7 @@ public sealed class GreedyPlayer
     }
 
     // A player switches tabs only to reach a button that is not on screen.
-    private static bool Press(GameManagerSrc gm, Offer offer)
+    protected static bool Press(GameManagerSrc gm, Offer offer)
     {
         if (!offer.Button.SceneObject.ActiveInHierarchy)
         {
@@ -125,7 +149,7 @@ public sealed class GreedyPlayer
 
     private static double Purity(Globalvariable gv) => Math.Min(1, gv.Purity + gv.UpgradePurity);
 
-    private static double DealerIncome(Globalvariable gv) => gv.bClickArmy ? 0 : gv.MoneyPerSec / DealerCycleSeconds;
+    protected static double DealerIncome(Globalvariable gv) => gv.bClickArmy ? 0 : gv.MoneyPerSec / DealerCycleSeconds;
 
     // Every other tap has to cook what the next one sells.
     private static double SellIncome(Globalvariable gv) => TapsPerSecond / 2.0 * Purity(gv) * 100 * gv.scaleFactor;

@@ -6,10 +6,10 @@ using Velkorith.Game.State;
 namespace Velkorith.Game.Simulation;
 
 /// <summary>
-/// The upgrades not owned yet that would help now, priced in product. The simulated player knows
-/// every price, revealed or not.
+/// The upgrades not owned yet that would help now, priced in product: every row's price, or only the
+/// prices of the rows the upgrade list shows (revealed once the product reached half the price).
 /// </summary>
-public sealed class UpgradeOffers : IOfferSource
+public sealed class UpgradeOffers(bool seesLockedRows = true) : IOfferSource
 {
     private static readonly Dictionary<int, double> Limits = new() { [2] = 4000, [4] = 500000, [5] = 5e8, [14] = 99999999999999 };
 
@@ -19,6 +19,7 @@ public sealed class UpgradeOffers : IOfferSource
         foreach (var row in gm.UpgradeList)
         {
             if (row.GetComponent<Upgradecontroller>() is { } upgrade && gv.UpgradeStatus[upgrade.type - 1] == 0
+                && (seesLockedRows || gv.UpgradeViewStatus[upgrade.type - 1] == 1 || gv.TotalMeth >= upgrade.cost)
                 && Helps(upgrade.type, gv, unowned) && row.Find("ButtonBuy")?.GetComponent<Button>() is { } button)
             {
                 yield return new Offer("upgrade " + upgrade.type, upgrade.cost, true, 4, button);

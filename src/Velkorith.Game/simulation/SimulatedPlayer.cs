@@ -1,0 +1,40 @@
+namespace Velkorith.Game.Simulation;
+
+/// <summary>
+/// A way of playing the game. A player acts <see cref="ActionsPerSecond"/> times a second on what the
+/// screen shows it (totals, rates, the prices and counts of the rows it can see), never on what is to come.
+/// </summary>
+public abstract class SimulatedPlayer
+{
+    public const int ActionsPerSecond = 5;
+
+    /// <summary>The names <c>simulate --player</c> takes.</summary>
+    public static readonly IReadOnlyList<string> Names = ["greedy", "seller", "holder", "returning"];
+
+    public abstract string Name { get; }
+
+    /// <summary>One line on how it plays, printed at the head of a run.</summary>
+    public abstract string Summary { get; }
+
+    /// <summary>Upgrade attempts by what was tried ("upgrade 3").</summary>
+    public Dictionary<string, int> Attempts { get; } = [];
+
+    public long Taps { get; protected set; }
+
+    /// <summary>Whether the player is holding a control down, which needs every frame of the game run in full.</summary>
+    public virtual bool Holding => false;
+
+    public static SimulatedPlayer Create(string name, int seed) => name switch
+    {
+        "greedy" => new GreedyPlayer(),
+        "seller" => new SellerPlayer(),
+        "holder" => new HolderPlayer(),
+        "returning" => new ReturningPlayer(seed),
+        _ => throw new ArgumentException($"unknown player \"{name}\"; known: {string.Join(", ", Names)}", nameof(name)),
+    };
+
+    public abstract void Act(PlaySession session);
+
+    /// <summary>Asked after each action: seconds to spend away with the game closed, or 0 to go on playing.</summary>
+    public virtual double AwaySeconds(PlaySession session) => 0;
+}
