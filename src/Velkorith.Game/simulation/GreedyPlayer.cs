@@ -18,7 +18,7 @@ namespace Velkorith.Game.Simulation;
 /// for it within <see cref="QuickSaveSeconds"/>, or within <see cref="SavingSeconds"/> once its
 /// dealers out-earn selling; and once dealers can be stopped it stops them while it saves.
 /// </summary>
-public class GreedyPlayer : SimulatedPlayer
+public sealed class GreedyPlayer : SimulatedPlayer
 {
     public const int TapsPerSecond = ActionsPerSecond;
     public const double SavingSeconds = 600;
@@ -42,8 +42,7 @@ public class GreedyPlayer : SimulatedPlayer
     {
     }
 
-    /// <param name="seesLockedRows">Whether the player knows the prices of rows still locked (today's greedy player does).</param>
-    protected GreedyPlayer(bool seesLockedRows, IEnumerable<IOfferSource>? extraSources = null)
+    private GreedyPlayer(bool seesLockedRows, IEnumerable<IOfferSource>? extraSources = null)
     {
         upgrades = new UpgradeOffers(seesLockedRows);
         moneySources = [new DealerOffers(), new HireOffers(), new FacilityRowOffers(seesLockedRows), new WorkerOffers(), .. extraSources ?? []];
@@ -64,7 +63,7 @@ public class GreedyPlayer : SimulatedPlayer
             gm.GetComponent<BottomUIController>()?.SelectButton(2);
         }
 
-        if (CollectBonus(gm) || BeforeBuying(gm, gv))
+        if (CollectBonus(gm))
         {
             return;
         }
@@ -97,14 +96,6 @@ public class GreedyPlayer : SimulatedPlayer
         Tap(gm, sell: !saving && DealerIncome(gv) < SellIncome(gv) && gv.TotalMeth >= gv.scaleFactor);
     }
 
-    /// <summary>How many helpful purchases the screen offers that the money or product on hand pays for.</summary>
-    public int Affordable(GameManagerSrc gm, Globalvariable gv) =>
-        moneySources.SelectMany(s => s.Offers(gm, gv)).Count(o => o.Price <= gv.TotalMoney)
-        + upgrades.Offers(gm, gv).Count(o => o.Price <= gv.TotalMeth);
-
-    /// <summary>A step of the player's own before it buys anything; true when it used the action.</summary>
-    protected virtual bool BeforeBuying(GameManagerSrc gm, Globalvariable gv) => false;
-
     private static bool IsFirstHire(Offer offer, Globalvariable gv) =>
         offer.What.StartsWith("hire ", StringComparison.Ordinal) && int.TryParse(offer.What[5..], out var type)
         && type is >= 1 and <= 5 && gv.HireStatus[type - 1] == 0;
@@ -119,37 +110,12 @@ public class GreedyPlayer : SimulatedPlayer
             .MinBy(o => o.Price);
     }
 
-    private static bool CollectBonus(GameManagerSrc gm)
-    {
-        foreach (var figure in gm.HireObjectList)
-        {
-            if (figure.ActiveInHierarchy && figure.GetComponent<HireObjectManager>() is { type: > 0 }
-                && figure.GetComponent<Button>() is { Interactable: true } button)
-            {
-                return button.Click();
-            }
-        }
-
-        return false;
-    }
-
-    // A player switches tabs only to reach a button that is not on screen.
-    protected static bool Press(GameManagerSrc gm, Offer offer)
-    {
-        if (!offer.Button.SceneObject.ActiveInHierarchy)
-        {
-            gm.GetComponent<BottomUIController>()?.SelectButton(offer.Tab);
-        }
-
-        return offer.Button.SceneObject.ActiveInHierarchy && offer.Button.Click();
-    }
-
     private static double CookRate(Globalvariable gv) =>
         TapsPerSecond * gv.scaleFactor * (1 + gv.UpgradeStatus[0]) + gv.MethPerSec;
 
     private static double Purity(Globalvariable gv) => Math.Min(1, gv.Purity + gv.UpgradePurity);
 
-    protected static double DealerIncome(Globalvariable gv) => gv.bClickArmy ? 0 : gv.MoneyPerSec / DealerCycleSeconds;
+    private static double DealerIncome(Globalvariable gv) => gv.bClickArmy ? 0 : gv.MoneyPerSec / DealerCycleSeconds;
 
     // Every other tap has to cook what the next one sells.
     private static double SellIncome(Globalvariable gv) => TapsPerSecond / 2.0 * Purity(gv) * 100 * gv.scaleFactor;
@@ -160,27 +126,5 @@ public class GreedyPlayer : SimulatedPlayer
         {
             gm.DealerObj?.GetComponent<DelaerManager>()?.ClickStop();
         }
-    }
-
-    private void Tap(GameManagerSrc gm, bool sell)
-    {
-        Taps++;
-        var mode = sell ? 2 : 1;
-        if (gm.clickType != mode)
-        {
-            // The mode buttons tap once as they switch.
-            if (sell)
-            {
-                gm.ClickMoney();
-            }
-            else
-            {
-                gm.ClickMeth();
-            }
-
-            return;
-        }
-
-        gm.NoramlClickTop();
     }
 }

@@ -1,5 +1,3 @@
-using Velkorith.Game.Core;
-
 namespace Velkorith.Game.Simulation;
 
 /// <summary>

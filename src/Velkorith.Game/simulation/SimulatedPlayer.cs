@@ -1,3 +1,8 @@
+using Velkorith.Engine.UI;
+using Velkorith.Game.Core;
+using Velkorith.Game.Production;
+using Velkorith.Game.Shop;
+
 namespace Velkorith.Game.Simulation;
 
 /// <summary>
@@ -37,4 +42,52 @@ public abstract class SimulatedPlayer
 
     /// <summary>Asked after each action: seconds to spend away with the game closed, or 0 to go on playing.</summary>
     public virtual double AwaySeconds(PlaySession session) => 0;
+
+    // A player switches tabs only to reach a button that is not on screen.
+    protected static bool Press(GameManagerSrc gm, Offer offer)
+    {
+        if (!offer.Button.SceneObject.ActiveInHierarchy)
+        {
+            gm.GetComponent<BottomUIController>()?.SelectButton(offer.Tab);
+        }
+
+        return offer.Button.SceneObject.ActiveInHierarchy && offer.Button.Click();
+    }
+
+    protected void Tap(GameManagerSrc gm, bool sell)
+    {
+        Taps++;
+        var mode = sell ? 2 : 1;
+        if (gm.clickType != mode)
+        {
+            // The mode buttons tap once as they switch.
+            if (sell)
+            {
+                gm.ClickMoney();
+            }
+            else
+            {
+                gm.ClickMeth();
+            }
+
+            return;
+        }
+
+        gm.NoramlClickTop();
+    }
+
+    /// <summary>Taps a hired figure that offers a bonus.</summary>
+    protected static bool CollectBonus(GameManagerSrc gm)
+    {
+        foreach (var figure in gm.HireObjectList)
+        {
+            if (figure.ActiveInHierarchy && figure.GetComponent<HireObjectManager>() is { type: > 0 }
+                && figure.GetComponent<Button>() is { Interactable: true } button)
+            {
+                return button.Click();
+            }
+        }
+
+        return false;
+    }
 }
