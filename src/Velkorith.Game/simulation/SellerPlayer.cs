@@ -13,8 +13,9 @@ namespace Velkorith.Game.Simulation;
 /// facility (that is what brings its purity), the best new facility type it can pay for, room for a
 /// better type (selling the facility that cooks least when the better type's purity pays for it
 /// within <see cref="PaybackSeconds"/>), a hire not made yet, a master dealer or a dealer that pays for itself
-/// within <see cref="PaybackSeconds"/>, and workers or levels while the next upgrade needs more product
-/// than it cooks in <see cref="ProductSaveSeconds"/> or they cost next to nothing. While a new facility
+/// within <see cref="PaybackSeconds"/>, and workers or levels, at most <see cref="ProductShare"/> of its
+/// money at once, while the next upgrade needs more product than it cooks in <see cref="ProductSaveSeconds"/>,
+/// or when they cost next to nothing. While a new facility
 /// type is less than <see cref="SavingSeconds"/> of income away it saves for it. It stops the dealers
 /// (once hired help allows) while it saves product for an upgrade, and now and then for a minute to see
 /// what the product would buy when no upgrade row is revealed yet.
@@ -28,6 +29,7 @@ public class SellerPlayer : SimulatedPlayer
     public const double LookSeconds = 60;
     public const double LookEvery = 600;
     public const double Pocket = 0.02;
+    public const double ProductShare = 0.25;
 
     /// <summary>A selling cycle of the dealers lasts one second and thirty frames.</summary>
     public const double DealerCycleSeconds = 1.5;
@@ -138,10 +140,11 @@ public class SellerPlayer : SimulatedPlayer
             return Press(gm, dealer);
         }
 
-        // Workers and levels: the most product a second for the money first.
+        // Workers and levels: the most product a second for the money first, and never more than a
+        // share of the money at once, so that money still gathers for what the rows reveal at a tenth.
         var needProduct = target is null || target.Price - gv.TotalMeth > ProductSaveSeconds * CookRate(gv);
         var worker = new WorkerOffers(unsoldLimit: false).Offers(gm, gv)
-            .Where(o => o.Price <= spendable && (needProduct || o.Price <= Pocket * gv.TotalMoney))
+            .Where(o => o.Price <= spendable && o.Price <= (needProduct ? ProductShare : Pocket) * gv.TotalMoney)
             .MaxBy(o => o.Output / o.Price);
         return worker is not null && Press(gm, worker);
     }
