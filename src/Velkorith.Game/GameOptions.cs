@@ -6,6 +6,8 @@ public sealed record GameOptions
     public const string ServicesDatabaseFile = "services.db";
     public const string CloudFolderName = "cloud";
     public const string DefaultProfile = "local-player";
+    public const string StoreFileName = "prefs.db";
+    public const string BackupFolderName = "backups";
 
     /// <summary>The player's data folder; null keeps the services' data in memory for this run.</summary>
     public string? DataDir { get; init; }
@@ -20,6 +22,12 @@ public sealed record GameOptions
     public string? ConfigDir { get; init; }
 
     public string? ServicesDatabasePath => DataDir is null ? null : Path.Combine(DataDir, ServicesDatabaseFile);
+
+    /// <summary>The preference store's file in the data folder, when there is one.</summary>
+    public string? StorePath => DataDir is null ? null : Path.Combine(DataDir, StoreFileName);
+
+    /// <summary>Where the store's automatic copies go.</summary>
+    public string? BackupDir => DataDir is null ? null : Path.Combine(DataDir, BackupFolderName);
 
     public string? CloudFolder => CloudDir ?? (DataDir is null ? null : Path.Combine(DataDir, CloudFolderName));
 }

@@ -25,6 +25,7 @@ public static class VelkorithGame
     private static GameLoop Create(LoopServices services, GameOptions options)
     {
         var loop = new GameLoop(services);
+        loop.AddService(options);
         loop.AddService(BootConfig.Load(ConfigFile.Folder));
         loop.AddService(WorldmapConfig.Load(ConfigFile.Folder));
         LocaleTables.LoadInto(loop.Localization);

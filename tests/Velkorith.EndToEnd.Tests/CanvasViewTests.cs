@@ -6,16 +6,20 @@ namespace Velkorith.EndToEnd.Tests;
 public sealed class CanvasViewTests
 {
     [Theory]
-    [InlineData(540, 960, 0.75f, 0, 0)]
-    [InlineData(1080, 1920, 1.5f, 0, 0)]
-    [InlineData(1600, 900, 0.703125f, 546, 0)]
-    [InlineData(720, 1000, 0.78125f, 78, 0)]
-    [InlineData(1000, 1280, 1f, 140, 0)]
-    [InlineData(540, 1200, 0.75f, 0, 120)]
-    public void Fit_scales_uniformly_and_centres_on_whole_pixels(int width, int height, float scale, float x, float y)
+    [InlineData(540, 960, 720, 1280, 0.75f, 0, 0)]
+    [InlineData(1080, 1920, 720, 1280, 1.5f, 0, 0)]
+    [InlineData(1920, 1080, 1280, 720, 1.5f, 0, 0)]
+    [InlineData(1366, 768, 1281, 720, 1.066354f, 0, 0)]
+    [InlineData(800, 600, 960, 720, 0.833333f, 0, 0)]
+    [InlineData(1000, 1000, 960, 720, 1.041667f, 0, 125)]
+    [InlineData(300, 1000, 600, 1280, 0.5f, 0, 180)]
+    [InlineData(3840, 1080, 1720, 720, 1.5f, 630, 0)]
+    public void A_window_gets_the_canvas_its_shape_gives_filled_to_a_thin_margin(
+        int width, int height, float canvasWidth, float canvasHeight, float scale, float x, float y)
     {
-        var view = CanvasView.Fit(width, height);
+        var view = CanvasView.ForWindow(width, height);
 
+        Assert.Equal(new Vector2(canvasWidth, canvasHeight), view.CanvasSize);
         Assert.Equal(scale, view.Scale, 5);
         Assert.Equal(new Vector2(x, y), view.Offset);
     }
@@ -24,11 +28,12 @@ public sealed class CanvasViewTests
     [InlineData(540, 960, 270, 480, 360, 640)]
     [InlineData(540, 960, 0, 0, 0, 0)]
     [InlineData(1080, 1920, 1080, 1920, 720, 1280)]
-    [InlineData(1600, 900, 546, 0, 0, 0)]
-    [InlineData(1600, 900, 100, 450, -634.31f, 640)]
-    public void The_pointer_maps_through_the_letterbox(int width, int height, float px, float py, float cx, float cy)
+    [InlineData(1920, 1080, 960, 540, 640, 360)]
+    [InlineData(3840, 1080, 630, 0, 0, 0)]
+    [InlineData(3840, 1080, 100, 540, -353.33f, 360)]
+    public void The_pointer_maps_through_the_margin(int width, int height, float px, float py, float cx, float cy)
     {
-        var view = CanvasView.Fit(width, height);
+        var view = CanvasView.ForWindow(width, height);
 
         var canvas = view.ToCanvas(new Vector2(px, py));
 
@@ -47,21 +52,22 @@ public sealed class CanvasViewTests
     public void Pixel_rectangles_cover_the_canvas_rectangle_and_stay_on_the_target(
         float x0, float y0, float x1, float y1, int x, int y, int width, int height)
     {
-        var rect = CanvasView.Native.ToPixels(new Vector2(x0, y0), new Vector2(x1, y1));
+        var rect = CanvasView.Native(new Vector2(720, 1280)).ToPixels(new Vector2(x0, y0), new Vector2(x1, y1));
 
         Assert.Equal(new PixelRect(x, y, width, height), rect);
     }
 
     [Theory]
-    [InlineData(1600, 900, 546, 0, 507, 900)]
+    [InlineData(3840, 1080, 630, 0, 2580, 1080)]
     [InlineData(540, 960, 0, 0, 540, 960)]
-    public void The_canvas_pixels_leave_the_bars_out(int width, int height, int x, int y, int w, int h) =>
-        Assert.Equal(new PixelRect(x, y, w, h), CanvasView.Fit(width, height).CanvasPixels);
+    [InlineData(1000, 1000, 0, 125, 1000, 750)]
+    public void The_canvas_pixels_leave_the_margin_out(int width, int height, int x, int y, int w, int h) =>
+        Assert.Equal(new PixelRect(x, y, w, h), CanvasView.ForWindow(width, height).CanvasPixels);
 
     [Fact]
     public void A_minimised_window_still_maps_to_finite_canvas_points()
     {
-        var view = CanvasView.Fit(0, 0);
+        var view = CanvasView.ForWindow(0, 0);
 
         var p = view.ToCanvas(new Vector2(3, 4));
 

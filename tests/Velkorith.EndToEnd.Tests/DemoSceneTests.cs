@@ -3,7 +3,7 @@ using Velkorith.Engine.Audio;
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Storage;
 using Velkorith.Engine.UI;
-using Velkorith.Rendering;
+using Velkorith.Engine.UI.Fonts;
 
 namespace Velkorith.EndToEnd.Tests;
 

@@ -1,5 +1,5 @@
 using Velkorith.Engine.Input;
-using Velkorith.Rendering;
+using Velkorith.Engine.UI.Fonts;
 using Velkorith.Window;
 
 namespace Velkorith.EndToEnd.Tests;

@@ -38,7 +38,8 @@ public sealed class LookTests
                 break;
             case "grey":
                 Assert.True(Saturation(c) < Saturation(Blue) * 0.25f, $"{c} still has its colour");
-                Assert.Equal(ColorLooks.DisabledAlpha, c.A, 3);
+                Assert.Equal(Blue.A, c.A);
+                Assert.True(surface ? Lightness(c) < 1.2f : Lightness(c) > 2f, $"{c} is not the {(surface ? "dark" : "light")} grey of a disabled {(surface ? "face" : "label")}");
                 break;
         }
     }

@@ -1,6 +1,7 @@
 using Velkorith.Cli;
 using Velkorith.Engine.Storage;
 using Velkorith.Game.Services;
+using Velkorith.Game.Tests;
 
 namespace Velkorith.EndToEnd.Tests;
 
@@ -106,6 +107,25 @@ public sealed class SaveCommandTests : IDisposable
         var line = Assert.Single(result.Stderr.Trim().Split('\n'));
         Assert.StartsWith($"velkorith: {file}: ", line);
         Assert.Contains(problem, line);
+        Assert.EndsWith("Nothing was imported", line);
+        Assert.Equal(before, b.Dump());
+    }
+
+    [Theory]
+    [MemberData(nameof(OutOfRangeRecords.Cases), MemberType = typeof(OutOfRangeRecords))]
+    public void A_record_beyond_the_games_limits_is_refused_naming_the_member_and_nothing_is_imported(string name, string key, string problem)
+    {
+        var file = Path.Combine(root, "far.sav");
+        File.WriteAllBytes(file, OutOfRangeRecords.Bytes(name));
+        var b = Started("b");
+        var before = b.Dump();
+
+        var result = Run(["save", "import", file, "--data-dir", Folder("b")]);
+
+        Assert.Equal(1, result.Code);
+        var line = Assert.Single(result.Stderr.Trim().Split('\n'));
+        Assert.Contains(problem, line);
+        Assert.Contains(key.TrimEnd("0123456789".ToCharArray()), line);
         Assert.EndsWith("Nothing was imported", line);
         Assert.Equal(before, b.Dump());
     }

@@ -1,3 +1,5 @@
+using Velkorith.Engine.Storage;
+
 namespace Velkorith.EndToEnd.Tests;
 
 public sealed class SaveFileTests
@@ -19,6 +21,33 @@ public sealed class SaveFileTests
             Assert.Equal(garbage, File.ReadAllBytes(kept));
             Assert.Contains(Path.GetFileName(kept), result.Lines[0]);
             Assert.Equal("2", result.Lines[1]);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_store_with_a_facility_type_the_game_has_not_got_still_starts_with_the_slot_emptied()
+    {
+        var data = Directory.CreateTempSubdirectory("velkorith-range-").FullName;
+        try
+        {
+            using (var store = SqlitePreferenceStore.Open(Path.Combine(data, "prefs.db"), out _))
+            {
+                store.SetInt("bStart", 1);
+                store.SetInt("Facilities0", 99);
+                store.SetFloat("TotalMoney", float.NaN);
+                store.SetInt("Potion10", 6);
+            }
+
+            var result = Velkorith.Script("frames 30\nget DamagedSave DamagedSaveNotice.Message\nget GameManager Globalvariable.Facilities\nget GameManager Globalvariable.Potion10\n", data);
+
+            Assert.True(result.ExitCode == 0, result.Stderr);
+            Assert.Contains("TotalMoney, Facilities0", result.Lines[0]);
+            Assert.Equal(["[0,0,0,0]", "6"], result.Lines[1..]);
+            Assert.Contains("state: the saved member 'Facilities' entry 0 is 99", File.ReadAllText(Path.Combine(data, "velkorith.log")));
         }
         finally
         {

@@ -36,7 +36,7 @@ public sealed class WindowSmokeTests : IDisposable
             $"screenshot {restarted}",
         ]);
 
-        var run = RunWithDisplay(["--scene", DemoScene.Name, "--script", script, "--data-dir", Path.Combine(folder, "data")]);
+        var run = VelkorithRun.StartWithDisplay(["--scene", DemoScene.Name, "--script", script, "--data-dir", Path.Combine(folder, "data")]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr:\n{run.Errors}");
         var first = PngImage.Read(before);
@@ -72,25 +72,11 @@ public sealed class WindowSmokeTests : IDisposable
         var script = Path.Combine(folder, "click.txt");
         File.WriteAllLines(script, ["frames 1", "click ButtonPlus", "frames 10", "click ButtonPlus", "frames 10"]);
 
-        var run = RunWithDisplay(["--scene", DemoScene.Name, "--script", script], new() { ["ALSA_CONFIG_PATH"] = config });
+        var run = VelkorithRun.StartWithDisplay(["--scene", DemoScene.Name, "--script", script], new() { ["ALSA_CONFIG_PATH"] = config });
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr:\n{run.Errors}");
         Assert.DoesNotContain(RaylibAudioBackend.NoDeviceWarning, run.Errors);
         Assert.DoesNotContain(RaylibAudioBackend.MissingClipWarning, run.Errors);
-    }
-
-    private static VelkorithRun RunWithDisplay(string[] args, Dictionary<string, string?>? environment = null)
-    {
-        environment ??= [];
-        environment["LP_NUM_THREADS"] = "1";
-        if (RaylibWindowHost.HasDisplay())
-        {
-            return VelkorithRun.Start(args, environment);
-        }
-
-        using var xvfb = XvfbServer.Start();
-        environment["DISPLAY"] = xvfb.Display;
-        return VelkorithRun.Start(args, environment);
     }
 
     /// <summary>Where the demo scene lays out an object, read from the scene itself.</summary>

@@ -47,6 +47,19 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_headless_window_size_chooses_the_canvas_and_survives_a_restart()
+    {
+        var (game, _, runner) = Make();
+        using var _ = game;
+        runner.Run(["window 1920 1080", "frames 1"]);
+        Assert.Equal(new Vector2(1280, 720), game.Loop.Layout.CanvasSize);
+        runner.Run(["restart", "frames 1"]);
+        Assert.Equal(new Vector2(1280, 720), game.Loop.Layout.CanvasSize);
+        runner.Run(["window 540 960"]);
+        Assert.Equal(new Vector2(720, 1280), game.Loop.Layout.CanvasSize);
+    }
+
+    [Fact]
     public void Commands_print_one_json_line_each()
     {
         var (game, output, runner) = Make();
@@ -105,7 +118,57 @@ public sealed class ScriptRunnerTests
         runner.RunLine(2, "dump Root/Label");
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal("{\"A\":{\"type\":\"int\",\"value\":1},\"B\":{\"type\":\"float\",\"value\":0.2},\"C\":{\"type\":\"string\",\"value\":\"x\"}}", lines[0]);
-        Assert.Equal("{\"name\":\"Label\",\"active\":true,\"text\":\"hello\",\"children\":[{\"name\":\"Twin\",\"active\":true}]}", lines[1]);
+        Assert.Equal("{\"name\":\"Label\",\"active\":true,\"rect\":[0,0,0,0],\"text\":\"hello\",\"textColor\":\"#FFFFFFFF\",\"children\":[{\"name\":\"Twin\",\"active\":true,\"rect\":[0,0,0,0]}]}", lines[1]);
+    }
+
+    /// <summary>Every character is half the font size wide.</summary>
+    private sealed class HalfEm : ITextMeasure
+    {
+        public float Width(string text, float fontSize, string languageCode, bool bold) => text.Length * fontSize / 2;
+    }
+
+    [Fact]
+    public void Dump_gives_canvas_rectangles_and_the_text_as_laid_out()
+    {
+        using var game = new TestLoop(
+            scene =>
+            {
+                var root = scene.CreateRoot("Root");
+                root.Transform.LocalPosition = new Vector3(100, 100, 0);
+                root.Transform.LocalScale = new Vector3(2, 2, 1);
+                var label = new SceneObject("Label", root);
+                label.Transform.LocalPosition = new Vector3(10, 0, 0);
+                label.Transform.Size = new Vector2(100, 40);
+                label.AddComponent<Text>(t =>
+                {
+                    t.Value = "aaaa bbbb cccc";
+                    t.FontSize = 20;
+                    t.Wrap = true;
+                    t.AutoFit = false;
+                    t.Color = Color.FromHex("#102030");
+                });
+                var hidden = new SceneObject("Hidden", root);
+                hidden.AddComponent<Text>(t => t.Value = "");
+            },
+            new HalfEm());
+        var output = new StringWriter();
+
+        new ScriptRunner(game.Host, output).RunLine(1, "dump scene");
+
+        using var json = System.Text.Json.JsonDocument.Parse(output.ToString());
+        var root = json.RootElement.GetProperty("roots")[0];
+        var label = root.GetProperty("children")[0];
+        Assert.Equal("Test", json.RootElement.GetProperty("scene").GetString());
+        Assert.Equal("[20,60,200,80]", label.GetProperty("rect").GetRawText());
+        Assert.Equal("#102030FF", label.GetProperty("textColor").GetString());
+        Assert.Equal(40, label.GetProperty("fontSize").GetDouble());
+        Assert.Equal("[\"aaaa bbbb\",\"cccc\"]", label.GetProperty("lines").GetRawText());
+
+        // Two lines 24 apart at size 20, the wider 90 across, centred on the label at (120, 100), doubled.
+        Assert.Equal("[30,56,180,88]", label.GetProperty("glyphs").GetRawText());
+        var hidden = root.GetProperty("children")[1];
+        Assert.Equal("[]", hidden.GetProperty("lines").GetRawText());
+        Assert.False(hidden.TryGetProperty("glyphs", out _));
     }
 
     [Theory]
@@ -128,7 +191,7 @@ public sealed class ScriptRunnerTests
     [InlineData("clock 30", "clock needs +S or -S")]
     [InlineData("call Root Counter.Join \"open", "a quoted argument is not closed")]
     [InlineData("screenshot shot.png", "screenshot needs the window host")]
-    [InlineData("window 800 600", "window and windowshot need the window host")]
+    [InlineData("windowshot whole.png", "windowshot needs the window host")]
     [InlineData("window 80 600", "a window size is a whole number of pixels from 100 to 8192")]
     public void Bad_lines_name_their_line_and_the_fault(string line, string message)
     {

@@ -7,7 +7,7 @@ namespace Velkorith.Engine.Tests;
 /// <summary>A headless game with one scene made by the test.</summary>
 internal sealed class TestLoop : IDisposable
 {
-    public TestLoop(Action<Scene> build)
+    public TestLoop(Action<Scene> build, UI.ITextMeasure? textMeasure = null)
     {
         Host = new HeadlessHost(
             services =>
@@ -18,7 +18,8 @@ internal sealed class TestLoop : IDisposable
             },
             () => Store,
             "Test",
-            new DateTime(2026, 1, 1, 12, 0, 0));
+            new DateTime(2026, 1, 1, 12, 0, 0),
+            textMeasure: textMeasure);
     }
 
     public InMemoryPreferenceStore Store { get; } = new();

@@ -121,12 +121,12 @@ public sealed class BootTests
     }
 
     [Theory]
-    [InlineData(0f, "0.00%")]
-    [InlineData(-0.2f, "0.00%")]
-    [InlineData(0.0009f, "0.10%")]
-    [InlineData(0.45f, "50.00%")]
-    [InlineData(0.9f, "100.00%")]
-    [InlineData(1f, "100.00%")]
+    [InlineData(0f, "0.00")]
+    [InlineData(-0.2f, "0.00")]
+    [InlineData(0.0009f, "0.10")]
+    [InlineData(0.45f, "50.00")]
+    [InlineData(0.9f, "100.00")]
+    [InlineData(1f, "100.00")]
     public void The_percentage_is_the_progress_over_nine_tenths_capped_at_a_hundred(float progress, string shown)
     {
         using var _ = new EnglishCulture();

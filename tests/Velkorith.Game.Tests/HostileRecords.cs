@@ -2,10 +2,15 @@ using Velkorith.Game.Services;
 
 namespace Velkorith.Game.Tests;
 
-/// <summary>Bytes that must never be applied as a cloud record, by name, with what the refusal names.</summary>
+/// <summary>
+/// Bytes that must never be applied as a cloud record, by name, with what the refusal names: damaged
+/// or foreign bytes, then sound records with a value beyond the game's limits.
+/// </summary>
 internal static class HostileRecords
 {
-    public static IEnumerable<object[]> Cases =>
+    public static IEnumerable<object[]> Cases => Damaged.Concat(OutOfRangeRecords.Cases.Select(c => new[] { c[0], c[2] }));
+
+    private static IEnumerable<object[]> Damaged =>
     [
         ["garbage", "not a binary object stream"],
         ["text", "not a binary object stream"],
@@ -66,7 +71,7 @@ internal static class HostileRecords
             case "oversized":
                 return new byte[NrbfRecordReader.MaxBytes + 1];
             default:
-                throw new ArgumentException($"no hostile record \"{name}\"", nameof(name));
+                return OutOfRangeRecords.Bytes(name);
         }
 
         return Serializer.ObjectToByteArraySerialize(record);

@@ -56,7 +56,7 @@ public sealed class RecordFormatTests
     [MemberData(nameof(HostileRecords.Cases), MemberType = typeof(HostileRecords))]
     public void A_hostile_record_is_refused_with_what_is_wrong_and_where(string name, string problem)
     {
-        var e = Assert.Throws<InvalidDataException>(() => Serializer.Deserialize<DataInfo>(HostileRecords.Bytes(name)));
+        var e = Assert.Throws<InvalidDataException>(() => SaveLoad.Read(HostileRecords.Bytes(name)));
         Assert.Contains(problem, e.Message);
     }
 

@@ -57,6 +57,10 @@ public sealed class SettingsTests
         Assert.Equal(1, game.Store.GetInt("iBGM"));
         Assert.Equal(SettingCanvasManager.Selected, ColorOf(game, "Setting/Card/BGMOff"));
         Assert.Equal(SettingCanvasManager.Unselected, ColorOf(game, "Setting/Card/BGMOn"));
+        Assert.True(game.Shown("Setting/Card/BGMOff/Tick"));
+        Assert.False(game.Shown("Setting/Card/BGMOn/Tick"));
+        Assert.Equal(SettingCanvasManager.SelectedLabel, game.Object("Setting/Card/BGMOff/Label").GetComponent<Text>()!.Color);
+        Assert.Equal(SettingCanvasManager.UnselectedLabel, game.Object("Setting/Card/BGMOn/Label").GetComponent<Text>()!.Color);
         Assert.Equal(0f, game.Audio.VolumeOf(track));
 
         game.Click("Setting/Card/BGMOn");

@@ -12,8 +12,9 @@ public sealed class ShopScreenTests
         game.Frames(1);
         var english = game.Loop.Localization.Table("English")!;
         var keys = game.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: true))
-            .Select(t => t.Key).OfType<string>().Distinct().ToList();
+            .Where(t => t.Key is not null).Select(t => t.Count is null ? t.Key! : t.Key + ".other").Distinct().ToList();
         Assert.Contains("upgrade.20.body", keys);
+        Assert.Contains("hire.need.other", keys);
         Assert.Contains("achievement.23.name", keys);
         Assert.DoesNotContain(keys, k => !english.ContainsKey(k));
     }

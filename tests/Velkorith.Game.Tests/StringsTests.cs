@@ -12,7 +12,7 @@ public sealed class StringsTests
     {
         using var game = new GameSession(scene: scene);
         var english = game.Loop.Localization.Table("English")!;
-        var keys = game.Scene.Objects.SelectMany(o => o.Components.OfType<Text>()).Select(t => t.Key).OfType<string>().Distinct().ToList();
+        var keys = game.Scene.Objects.SelectMany(o => o.Components.OfType<Text>()).Where(t => t.Key is not null).Select(t => t.Count is null ? t.Key! : t.Key + ".other").Distinct().ToList();
         Assert.NotEmpty(keys);
         Assert.All(keys, key => Assert.True(english.ContainsKey(key), $"no English string for '{key}'"));
     }

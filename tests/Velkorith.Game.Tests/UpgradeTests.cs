@@ -2,6 +2,7 @@ using Velkorith.Engine.Timing;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Presentation;
 using Velkorith.Game.Shop;
+using Velkorith.Game.State;
 
 namespace Velkorith.Game.Tests;
 
@@ -31,6 +32,7 @@ public sealed class UpgradeTests
         Assert.Equal("0", game.Gm.TextTotalMeth.Value);
         Assert.Equal(success ? 1 : 0, game.Gv.UpgradeStatus[18]);
         Assert.Equal(success ? 1 : 0, game.Store.GetInt("UpgradeStatus18"));
+        Assert.Equal((1, success ? 1 : 0), (game.Store.GetInt(Statistics.UpgradesTriedKey), game.Store.GetInt(Statistics.UpgradesWonKey)));
         Assert.True(game.Shown(success ? "NotificationObj/UpgradeSuccess" : "NotificationObj/Upgradefailure"));
         Assert.Equal([success ? "UpgradeSuccess" : "UpgradeFail"], game.Audio.Played.Where(p => p.StartsWith("Upgrade", StringComparison.Ordinal)));
         Assert.Equal(success, game.Shown("Upgrade19/UpgradeStamp"));

@@ -1,6 +1,7 @@
 using Velkorith.Engine.Audio;
 using Velkorith.Engine.Storage;
 using Velkorith.Engine.Timing;
+using Velkorith.Engine.UI;
 
 namespace Velkorith.Engine.Hosting;
 
@@ -15,7 +16,7 @@ public sealed class GameLifetime(GameFactory factory, Func<IPreferenceStore> ope
     private GameLoop? open;
 
     /// <summary>Opens the store, makes the loop and loads the start scene.</summary>
-    public GameLoop Start(IClock clock, ILog log, IAppPlatform platform, IAudioBackend audio)
+    public GameLoop Start(IClock clock, ILog log, IAppPlatform platform, IAudioBackend audio, ITextMeasure? textMeasure)
     {
         var loop = factory(new LoopServices
         {
@@ -25,13 +26,17 @@ public sealed class GameLifetime(GameFactory factory, Func<IPreferenceStore> ope
             Log = log,
             Platform = platform,
             Audio = audio,
+            TextMeasure = textMeasure,
         });
         loop.Scenes.Load(startScene);
         open = loop;
         return loop;
     }
 
-    /// <summary>Quit notices, the scene destroyed, the store flushed and closed; once per start.</summary>
+    /// <summary>
+    /// Quit notices, the scene destroyed, the store flushed and closed; once per start. Then the work the
+    /// game asked to run with its store closed, if any.
+    /// </summary>
     public void Close()
     {
         if (open is not { } loop)
@@ -42,5 +47,16 @@ public sealed class GameLifetime(GameFactory factory, Func<IPreferenceStore> ope
         open = null;
         loop.Shutdown();
         loop.Preferences.Dispose();
+        if (loop.RestartWork is { } work)
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                loop.Log.Error($"the work asked for at restart failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 }

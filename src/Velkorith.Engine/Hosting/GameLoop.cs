@@ -20,6 +20,8 @@ public sealed class GameLoop
     private static GameLoop? current;
 
     private readonly Dictionary<Type, object> services = [];
+    private List<Component> frameEnd = [];
+    private List<Component> frameEndBatch = [];
     private double fixedAccumulator;
     private long order;
     private bool focusSent;
@@ -32,6 +34,7 @@ public sealed class GameLoop
         Audio = services.Audio;
         Log = services.Log;
         Platform = services.Platform;
+        TextMeasure = services.TextMeasure;
         Routines = new RoutineScheduler(Time);
         Lifecycle = new Lifecycle(c => Routines.StopOwnedBy(c));
         Scenes = new SceneManager(this);
@@ -54,11 +57,17 @@ public sealed class GameLoop
 
     public IAppPlatform Platform { get; }
 
+    /// <summary>Measures text in the host's fonts; null when the host has none.</summary>
+    public ITextMeasure? TextMeasure { get; }
+
     public InputState Input { get; } = new();
 
     public EventSystem Events { get; } = new();
 
     public Localizer Localization { get; } = new();
+
+    /// <summary>The canvas size and the layout pass over the current scene.</summary>
+    public LayoutSystem Layout { get; } = new();
 
     public RoutineScheduler Routines { get; }
 
@@ -70,13 +79,19 @@ public sealed class GameLoop
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Work to run once this game is closed, before the host starts it again; see <see cref="RequestRestart"/>.</summary>
+    public Action? RestartWork { get; private set; }
+
     /// <summary>Fixed steps run so far.</summary>
     public long FixedStepCount { get; private set; }
+
+    /// <summary>True while <see cref="RunFrame"/> runs, so that refreshes asked for may wait for its end.</summary>
+    public bool InFrame { get; private set; }
 
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Makes this loop <see cref="Current"/> until the returned scope is disposed.</summary>
-    public static IDisposable Enter(GameLoop loop) => new Scope(loop);
+    public static Scope Enter(GameLoop loop) => new(loop);
 
     public void AddService<T>(T service)
         where T : class => services[typeof(T)] = service;
@@ -87,9 +102,10 @@ public sealed class GameLoop
     public void RunFrame(float deltaTime) => Frame(deltaTime, updates: true);
 
     /// <summary>
-    /// A frame without the components' fixed-step and per-frame calls: clocks, starts, due routines
-    /// and destruction run as in <see cref="RunFrame"/>. For a host that knows those calls cannot
-    /// change anything this frame, such as a simulation fast-forwarding while nothing is held or animating.
+    /// A frame without the components' fixed-step and per-frame calls and without layout: clocks,
+    /// starts, due routines, destruction and frame-end work run as in <see cref="RunFrame"/>. For a host
+    /// that knows those calls cannot change anything this frame, such as a simulation fast-forwarding
+    /// while nothing is held or animating.
     /// </summary>
     public void RunRoutineFrame(float deltaTime) => Frame(deltaTime, updates: false);
 
@@ -99,43 +115,31 @@ public sealed class GameLoop
         Time.FrameCount++;
         Time.DeltaTime = deltaTime;
         Time.Time += deltaTime;
-
-        Events.Process(Scene, Input);
-        Lifecycle.RunStarts();
-        if (!focusSent)
+        InFrame = true;
+        try
         {
-            focusSent = true;
-            Lifecycle.ForEachEnabled(c => c.OnApplicationFocus(true));
+            RunFrameSteps(deltaTime, updates);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>Runs <paramref name="component"/>'s <see cref="Component.OnFrameEnd"/> once at this frame's end; outside a frame at once.</summary>
+    internal void RequestFrameEnd(Component component)
+    {
+        if (!InFrame)
+        {
+            component.OnFrameEnd();
+            return;
         }
 
-        fixedAccumulator += deltaTime;
-        var steps = 0;
-        while (fixedAccumulator >= GameTime.FixedDeltaTime - 1e-9 && steps < MaxFixedStepsPerFrame)
+        if (!component.FrameEndRequested)
         {
-            fixedAccumulator -= GameTime.FixedDeltaTime;
-            steps++;
-            FixedStepCount++;
-            if (updates)
-            {
-                Lifecycle.ForEachLive(c => c.FixedUpdate());
-            }
+            component.FrameEndRequested = true;
+            frameEnd.Add(component);
         }
-
-        if (steps == MaxFixedStepsPerFrame)
-        {
-            fixedAccumulator = 0;
-        }
-
-        if (updates)
-        {
-            Lifecycle.ForEachLive(c => c.Update());
-        }
-
-        Routines.RunDue();
-        Lifecycle.RunDestroys();
-        Scenes.AdvancePending();
-        Audio.Update();
-        Input.EndFrame();
     }
 
     /// <summary>The app goes to the background: components hear it, game time stops.</summary>
@@ -168,6 +172,12 @@ public sealed class GameLoop
     /// <summary>Asks the host to close the app once this frame is over.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Asks the host to close the game once this frame is over (quit notices, scene destroyed, store
+    /// closed), run <paramref name="whileClosed"/>, and start the game again on the same store.
+    /// </summary>
+    public void RequestRestart(Action whileClosed) => RestartWork = whileClosed;
+
     /// <summary>Closes the game as the platform would: quit notifications, then the scene is destroyed.</summary>
     public void Shutdown()
     {
@@ -196,9 +206,85 @@ public sealed class GameLoop
     /// <summary>Destroys the object and its subtree at the end of this frame.</summary>
     public void Destroy(SceneObject obj) => Lifecycle.MarkForDestroy(obj);
 
+    /// <summary>Lays the current scene out if the canvas changed or the layout is dirty; hosts call it before drawing.</summary>
+    public void ApplyLayout() => Layout.Apply(Scene);
+
     internal long NextOrder() => ++order;
 
-    private sealed class Scope : IDisposable
+    private void RunFrameSteps(float deltaTime, bool updates)
+    {
+        if (updates)
+        {
+            Layout.Apply(Scene);
+        }
+
+        Events.Process(Scene, Input);
+        Lifecycle.RunStarts();
+        if (!focusSent)
+        {
+            focusSent = true;
+            Lifecycle.ForEachEnabled(c => c.OnApplicationFocus(true));
+        }
+
+        fixedAccumulator += deltaTime;
+        var steps = 0;
+        while (fixedAccumulator >= GameTime.FixedDeltaTime - 1e-9 && steps < MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator -= GameTime.FixedDeltaTime;
+            steps++;
+            FixedStepCount++;
+            if (updates)
+            {
+                Lifecycle.RunFixedUpdates();
+            }
+        }
+
+        if (steps == MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator = 0;
+        }
+
+        if (updates)
+        {
+            Lifecycle.RunUpdates();
+        }
+
+        Routines.RunDue();
+        Lifecycle.RunDestroys();
+        RunFrameEnds();
+        Scenes.AdvancePending();
+
+        // A scene that went live just now may have asked for refreshes while it was built.
+        RunFrameEnds();
+        if (updates)
+        {
+            Layout.Apply(Scene);
+        }
+
+        Audio.Update();
+        Input.EndFrame();
+    }
+
+    private void RunFrameEnds()
+    {
+        while (frameEnd.Count > 0)
+        {
+            (frameEndBatch, frameEnd) = (frameEnd, frameEndBatch);
+            foreach (var component in frameEndBatch)
+            {
+                component.FrameEndRequested = false;
+                if (!component.Destroyed)
+                {
+                    component.OnFrameEnd();
+                }
+            }
+
+            frameEndBatch.Clear();
+        }
+    }
+
+    /// <summary>Restores the previous <see cref="Current"/> when disposed; a struct, so a frame allocates nothing for it.</summary>
+    public readonly struct Scope : IDisposable
     {
         private readonly GameLoop? previous;
 

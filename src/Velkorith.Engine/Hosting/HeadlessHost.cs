@@ -1,13 +1,15 @@
 using Velkorith.Engine.Storage;
 using Velkorith.Engine.Timing;
+using Velkorith.Engine.UI;
 
 namespace Velkorith.Engine.Hosting;
 
 /// <summary>
 /// Runs a game without a window or sound: fixed 1/60 s frames, a virtual wall clock that moves with
-/// the frames, a seeded random source. Thousands of frames a second.
+/// the frames, a seeded random source. Thousands of frames a second. Its window is imaginary: resizing
+/// it only changes the canvas the game lays out on, which is how tests see both layouts.
 /// </summary>
-public sealed class HeadlessHost : IGameHost
+public sealed class HeadlessHost : IWindowHost
 {
     public const float FrameSeconds = 1f / 60f;
 
@@ -15,6 +17,8 @@ public sealed class HeadlessHost : IGameHost
     private readonly ILog log;
     private readonly IAppPlatform platform;
     private readonly Audio.IAudioBackend audio;
+    private readonly ITextMeasure? textMeasure;
+    private System.Numerics.Vector2 canvas = UI.CanvasShape.Default;
 
     /// <param name="openStore">Opens the preference store; called again on every restart.</param>
     public HeadlessHost(
@@ -25,12 +29,14 @@ public sealed class HeadlessHost : IGameHost
         int seed = 1,
         ILog? log = null,
         IAppPlatform? platform = null,
-        Audio.IAudioBackend? audio = null)
+        Audio.IAudioBackend? audio = null,
+        ITextMeasure? textMeasure = null)
     {
         lifetime = new GameLifetime(factory, openStore, startScene, seed);
         this.log = log ?? new MemoryLog();
         this.platform = platform ?? new FakeAppPlatform();
         this.audio = audio ?? new Audio.SilentAudioBackend();
+        this.textMeasure = textMeasure;
         Clock = new ManualClock(now);
         Loop = Start();
     }
@@ -47,6 +53,11 @@ public sealed class HeadlessHost : IGameHost
             if (!Loop.IsPaused)
             {
                 Loop.RunFrame(FrameSeconds);
+            }
+
+            if (Loop.RestartWork is not null)
+            {
+                Restart();
             }
         }
     }
@@ -70,7 +81,24 @@ public sealed class HeadlessHost : IGameHost
     public void Screenshot(string path) =>
         throw new NotSupportedException("screenshot needs the window host (run without --headless)");
 
+    /// <summary>Lays the game out as a window of this size would.</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        canvas = UI.CanvasShape.ForWindow(width, height);
+        Loop.Layout.CanvasSize = canvas;
+        Loop.ApplyLayout();
+    }
+
+    public void ScreenshotWindow(string path) =>
+        throw new NotSupportedException("windowshot needs the window host (run without --headless)");
+
     public void Dispose() => lifetime.Close();
 
-    private GameLoop Start() => lifetime.Start(Clock, log, platform, audio);
+    private GameLoop Start()
+    {
+        var loop = lifetime.Start(Clock, log, platform, audio, textMeasure);
+        loop.Layout.CanvasSize = canvas;
+        loop.ApplyLayout();
+        return loop;
+    }
 }

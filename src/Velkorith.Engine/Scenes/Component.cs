@@ -11,7 +11,7 @@ namespace Velkorith.Engine.Scenes;
 /// (on the frame after activation), <see cref="OnDisable"/> on deactivation and
 /// <see cref="OnDestroy"/> when destroyed.
 /// </summary>
-public abstract class Component
+public abstract class Component : IRoutineOwner
 {
     private SceneObject? owner;
 
@@ -23,6 +23,11 @@ public abstract class Component
 
     internal bool Destroyed { get; set; }
 
+    int IRoutineOwner.RoutinesHeld { get; set; }
+
+    /// <summary>Waiting in the loop's list for <see cref="OnFrameEnd"/>.</summary>
+    internal bool FrameEndRequested { get; set; }
+
     /// <summary>Position among all components ever created in the loop; defines call order.</summary>
     internal long Order { get; set; }
 
@@ -33,6 +38,9 @@ public abstract class Component
     }
 
     public string Name => SceneObject.Name;
+
+    /// <summary>The object the component is attached to, or null before it is attached.</summary>
+    internal SceneObject? AttachedTo => owner;
 
     /// <summary>The running loop this component belongs to.</summary>
     public GameLoop Loop => SceneObject.Scene?.Loop
@@ -57,6 +65,12 @@ public abstract class Component
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
+    /// <summary>
+    /// Calls <see cref="OnFrameEnd"/> once at the end of this frame, after routines and destruction,
+    /// however often it is asked for during the frame; outside a frame it is called at once.
+    /// </summary>
+    protected void RefreshAtFrameEnd() => Loop.RequestFrameEnd(this);
+
     public void StopAllRoutines() => Loop.Routines.StopOwnedBy(this);
 
     protected internal virtual void Awake()
@@ -80,6 +94,11 @@ public abstract class Component
     }
 
     protected internal virtual void OnDisable()
+    {
+    }
+
+    /// <summary>A redraw asked for with <see cref="RefreshAtFrameEnd"/>.</summary>
+    protected internal virtual void OnFrameEnd()
     {
     }
 

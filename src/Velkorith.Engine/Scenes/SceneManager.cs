@@ -36,6 +36,8 @@ public sealed class SceneManager
         using (GameLoop.Enter(loop))
         {
             build(scene);
+            loop.Layout.Invalidate();
+            loop.Layout.Apply(scene);
             scene.IsLive = true;
             foreach (var root in scene.Roots.ToArray())
             {
@@ -70,6 +72,8 @@ public sealed class SceneManager
         {
             loop.Lifecycle.DestroyNow(root);
         }
+
+        loop.Lifecycle.Compact();
 
         scene.IsLive = false;
         Current = null;

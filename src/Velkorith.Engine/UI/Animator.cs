@@ -9,7 +9,7 @@ namespace Velkorith.Engine.UI;
 /// once when its tween finishes (a repeating state plays on until another state takes over).
 /// Parameters reset when the object is enabled again.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, ILayoutFollower
 {
     private readonly Dictionary<string, bool> parameters = new(StringComparer.Ordinal);
     private Vector3 basePosition;
@@ -31,6 +31,8 @@ public sealed class Animator : Component
             Enter(next);
         }
     }
+
+    void ILayoutFollower.LayoutMoved(Vector3 delta) => basePosition += delta;
 
     protected internal override void Awake() => basePosition = SceneObject.Transform.LocalPosition;
 

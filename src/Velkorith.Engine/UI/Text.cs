@@ -20,14 +20,34 @@ public sealed class Text : Component
     /// <summary>Arguments placed into the localized string's {0}, {1} … slots.</summary>
     public object[] KeyArgs { get; set; } = [];
 
+    /// <summary>When set, <see cref="Key"/> names a counted string and this count picks its form.</summary>
+    public long? Count { get; set; }
+
     public string Value
     {
         get => Key is null ? value : Localized();
         set
         {
             Key = null;
+            Count = null;
             this.value = value;
         }
+    }
+
+    /// <summary>Shows <paramref name="key"/>'s string with <paramref name="args"/>, in whatever language is applied when drawn.</summary>
+    public void SetKey(string key, params object[] args)
+    {
+        Key = key;
+        KeyArgs = args;
+        Count = null;
+    }
+
+    /// <summary>Shows the form of the counted string <paramref name="key"/> that goes with <paramref name="count"/>.</summary>
+    public void SetPlural(string key, long count, params object[] args)
+    {
+        Key = key;
+        KeyArgs = args;
+        Count = count;
     }
 
     public float FontSize { get; set; } = 28;
@@ -57,7 +77,8 @@ public sealed class Text : Component
             return Key!;
         }
 
-        var s = scene.Loop.Localization.Get(Key!);
+        var localization = scene.Loop.Localization;
+        var s = Count is { } n ? localization.GetPlural(Key!, n) : localization.Get(Key!);
         return KeyArgs.Length == 0 ? s : string.Format(System.Globalization.CultureInfo.CurrentCulture, s, KeyArgs);
     }
 }

@@ -7,7 +7,7 @@ namespace Velkorith.Engine.UI;
 /// Plays a ready-made tween on its object, once, looping or back and forth: on every enable, or only
 /// when <see cref="Play"/> is called.
 /// </summary>
-public sealed class TweenPlayer : Component
+public sealed class TweenPlayer : Component, ILayoutFollower
 {
     private Vector3 basePosition;
     private float elapsed;
@@ -22,6 +22,8 @@ public sealed class TweenPlayer : Component
     public bool PlayOnEnable { get; set; } = true;
 
     public bool IsPlaying { get; private set; }
+
+    void ILayoutFollower.LayoutMoved(Vector3 delta) => basePosition += delta;
 
     protected internal override void Awake() => basePosition = SceneObject.Transform.LocalPosition;
 

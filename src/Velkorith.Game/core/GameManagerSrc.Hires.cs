@@ -1,3 +1,5 @@
+using Velkorith.Game.State;
+
 namespace Velkorith.Game.Core;
 
 public sealed partial class GameManagerSrc
@@ -54,7 +56,9 @@ public sealed partial class GameManagerSrc
     /// <summary>A hired figure's bonus: <paramref name="percent"/> of the money held. Saved with the next save of the money.</summary>
     public void AddMoneyBaker(int percent)
     {
-        gv.TotalMoney += percent * 0.01 * gv.TotalMoney;
+        var bonus = percent * 0.01 * gv.TotalMoney;
+        gv.TotalMoney += bonus;
+        Statistics.Of(Loop)?.AddEarned(bonus);
         SetTextMoney();
     }
 }

@@ -1,6 +1,7 @@
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Presentation;
+using Velkorith.Game.State;
 
 namespace Velkorith.Game.Core;
 
@@ -186,6 +187,8 @@ public sealed partial class GameManagerSrc
                 Loop.Quit();
                 break;
             case "TimeReward":
+                Statistics.Of(Loop)?.AddEarned(gv.TimeTotalMoney);
+                Statistics.Of(Loop)?.CountOfflineReward();
                 gv.TotalMoney += gv.TimeTotalMoney;
                 gv.TotalMeth += gv.TimeTotalMeth;
                 gv.endingMeht += gv.TimeTotalMeth;
@@ -217,6 +220,7 @@ public sealed partial class GameManagerSrc
         if (gv.adsRewardMoeny > 0)
         {
             gv.TotalMoney += gv.adsRewardMoeny;
+            Statistics.Of(Loop)?.AddEarned(gv.adsRewardMoeny);
             gv.adsRewardMoeny = 0;
         }
 

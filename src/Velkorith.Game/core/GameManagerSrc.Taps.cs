@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Timing;
+using Velkorith.Game.State;
 
 namespace Velkorith.Game.Core;
 
@@ -104,11 +105,14 @@ public sealed partial class GameManagerSrc
         }
 
         var price = SalePrice();
-        gv.TotalMoney += bStartBuff ? 2 * price : price;
+        var earned = bStartBuff ? 2 * price : price;
         if (gv.bStartPotion)
         {
-            gv.TotalMoney += SalePrice() * PotionFactor(gv.potiontype);
+            earned += SalePrice() * PotionFactor(gv.potiontype);
         }
+
+        gv.TotalMoney += earned;
+        Statistics.Of(Loop)?.AddEarned(earned);
 
         gv.SaveTotalMeth(0);
         gv.SaveTotalMoney(0);

@@ -7,14 +7,14 @@ namespace Velkorith.Game.Platform;
 public static class LocaleTables
 {
     /// <summary>The six interface languages by the names the game applies, with their table codes.</summary>
-    public static readonly IReadOnlyList<(string Name, string Code)> Languages =
+    public static readonly IReadOnlyList<(string Name, string Code, PluralRule Plural)> Languages =
     [
-        ("Korean", "ko"),
-        ("English", "en"),
-        ("Japanese", "ja"),
-        ("Spanish", "es"),
-        ("Chinese (Taiwan)", "zh-TW"),
-        ("Russian", "ru"),
+        ("Korean", "ko", PluralRule.Other),
+        ("English", "en", PluralRule.OneOther),
+        ("Japanese", "ja", PluralRule.Other),
+        ("Spanish", "es", PluralRule.OneOther),
+        ("Chinese (Taiwan)", "zh-TW", PluralRule.Other),
+        ("Russian", "ru", PluralRule.OneFewMany),
     ];
 
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "locales");
@@ -23,12 +23,12 @@ public static class LocaleTables
     public static void LoadInto(Localizer localizer, string? folder = null)
     {
         folder ??= Folder;
-        foreach (var (name, code) in Languages)
+        foreach (var (name, code, plural) in Languages)
         {
             var path = Path.Combine(folder, code + ".json");
             if (File.Exists(path))
             {
-                localizer.AddTable(name, Read(path));
+                localizer.AddTable(name, Read(path), plural);
             }
         }
 

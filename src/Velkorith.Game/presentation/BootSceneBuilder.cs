@@ -17,8 +17,7 @@ public static class BootSceneBuilder
             ?? throw new InvalidOperationException($"the boot scene needs its {BootConfig.FileName} values; load them into the loop first");
 
         var canvas = scene.CreateRoot("BootCanvas");
-        canvas.Transform.LocalPosition = new(360, 640, 0);
-        canvas.Transform.Size = new(720, 1280);
+        canvas.Transform.Stretch();
         canvas.AddComponent<Image>(i => i.Color = Theme.Background);
         Skyline(canvas);
 
@@ -48,7 +47,7 @@ public static class BootSceneBuilder
         touchText.AddComponent<TweenPlayer>(p =>
         {
             p.PingPong = true;
-            p.Tween = new Tween { Duration = 0.8f, Ease = Ease.InOutSine, AlphaFrom = 1f, AlphaTo = 0.25f };
+            p.Tween = new Tween { Duration = 0.8f, Ease = Ease.InOutSine, AlphaFrom = 1f, AlphaTo = 0.6f };
         });
 
         var holder = Widgets.Node("PrograssTextObj", canvas, 0, 300, 600, 140, active: false);

@@ -154,7 +154,7 @@ public static class CartoonBuilder
         {
             var page = Widgets.Node($"Page{p}", root, 0, 0, 720, 1280, active: false);
             Widgets.Localized("Title", page, -60, -610, 560, 44, $"cartoon.title.{p}", Theme.LargeSize, ArtPalette.Ink, TextAlign.Left, bold: true);
-            Widgets.Label("PageNumber", page, 290, -610, 100, 40, Theme.BodySize, ArtPalette.Ink, TextAlign.Right, bold: true).Value = $"{p + 1} / {Pages.Length}";
+            Widgets.Label("PageNumber", page, 290, -610, 100, 40, Theme.BodySize, ArtPalette.Ink, TextAlign.Right, bold: true).SetKey("format.ofMax", p + 1, Pages.Length);
 
             var frames = Frames(Pages[p].WideFirst);
             var list = new List<SceneObject>();
@@ -171,7 +171,7 @@ public static class CartoonBuilder
 
             var number = p;
             var last = p == Pages.Length - 1;
-            Widgets.Button("BtnNext", page, 0, 520, 420, 90, last ? Theme.Check : Theme.Cook, last ? "cartoon.start" : "cartoon.next", () => manager!.ClickNext(number), Theme.LargeSize);
+            Widgets.Button("BtnNext", page, 0, 520, 420, 90, last ? Theme.Go : Theme.Cook, last ? "cartoon.start" : "cartoon.next", () => manager!.ClickNext(number), Theme.LargeSize);
             pages.Add(page);
             pictures.Add(list);
         }

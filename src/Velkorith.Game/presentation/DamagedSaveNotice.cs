@@ -1,29 +1,50 @@
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Storage;
 using Velkorith.Engine.UI;
+using Velkorith.Game.State;
 
 namespace Velkorith.Game.Presentation;
 
-/// <summary>Tells the player, once at start, that a damaged save was set aside and where it was kept.</summary>
+/// <summary>
+/// Tells the player, once at start, that a damaged save was set aside and where it was kept, or that
+/// saved values beyond the game's limits were set back to those of a new game.
+/// </summary>
 public sealed class DamagedSaveNotice : Component
 {
+    public Text? Title;
     public Text? Message;
 
     protected override void Start()
     {
         var report = Loop.GetService<StoreOpenReport>();
-        if (report is not { WasReset: true })
+        var reset = Loop.GetService<Globalvariable>()?.ResetKeys ?? [];
+        if (report is { WasReset: true })
+        {
+            Show("save.damaged", report.MovedAsidePath ?? "", report.Reason ?? "");
+        }
+        else if (reset.Count > 0)
+        {
+            Show("save.reset", string.Join(", ", reset));
+        }
+        else
         {
             SceneObject.SetActive(false);
-            return;
-        }
-
-        if (Message is not null)
-        {
-            Message.Key = "save.damaged";
-            Message.KeyArgs = [report.MovedAsidePath ?? "", report.Reason ?? ""];
         }
     }
 
     public void Close() => SceneObject.SetActive(false);
+
+    private void Show(string key, params string[] args)
+    {
+        if (Title is not null)
+        {
+            Title.Key = key + ".title";
+        }
+
+        if (Message is not null)
+        {
+            Message.Key = key;
+            Message.KeyArgs = args;
+        }
+    }
 }

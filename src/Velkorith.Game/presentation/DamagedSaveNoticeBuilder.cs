@@ -15,10 +15,10 @@ public static class DamagedSaveNoticeBuilder
             i.RaycastTarget = true;
         });
         var card = Widgets.Panel("Card", shade, 0, 0, 620, 520, Theme.CardRaised, 28, shadow: true).SceneObject;
-        Widgets.Localized("Title", card, 0, -200, 560, 56, "save.damaged.title", Theme.TitleSize, Theme.TextPrimary, bold: true);
+        var title = Widgets.Localized("Title", card, 0, -200, 560, 56, "save.damaged.title", Theme.TitleSize, Theme.TextPrimary, bold: true);
         var message = Widgets.Label("Message", card, 0, -20, 560, 260, Theme.SmallSize, Theme.TextMuted);
         message.Wrap = true;
-        var notice = shade.AddComponent<DamagedSaveNotice>(n => n.Message = message);
+        var notice = shade.AddComponent<DamagedSaveNotice>(n => (n.Title, n.Message) = (title, message));
         Widgets.Button("BtnOk", card, 0, 190, 540, 84, Theme.Cook, "panel.ok", notice.Close);
     }
 }

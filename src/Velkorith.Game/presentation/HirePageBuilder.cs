@@ -18,7 +18,7 @@ public static class HirePageBuilder
             HireContoller? controller = null;
             var key = $"hire.{hire.Type}";
             var parts = ShopRowBuilder.Build(content, "Hire" + hire.Type, key + ".name", key + ".body", "hire.button", "hire.need", Theme.Money, () => controller!.Hire());
-            parts.Lock.Find("Hint")!.GetComponent<Text>()!.KeyArgs = [hire.NeedAchivementCount];
+            parts.Lock.Find("Hint")!.GetComponent<Text>()!.SetPlural("hire.need", hire.NeedAchivementCount, hire.NeedAchivementCount);
 
             var frame = Widgets.Panel("FrameHire", parts.Row, ShopRowBuilder.PictureX, -8, 80, 80, Theme.CardRaised, 20);
             frame.Outline = 3;

@@ -32,9 +32,9 @@ public sealed class LevelLoader : Component
     public float speed;
     public bool start;
 
-    /// <summary>The percentage shown for a load's reported progress.</summary>
+    /// <summary>The percentage shown for a load's reported progress, as the argument of its table string.</summary>
     public static string ProgressText(float progress) =>
-        (Math.Clamp(progress / ReadyProgress, 0f, 1f) * 100).ToString("N2") + "%";
+        (Math.Clamp(progress / ReadyProgress, 0f, 1f) * 100).ToString("N2");
 
     /// <summary>The touch that starts the game.</summary>
     public void LoadSecen()
@@ -86,7 +86,7 @@ public sealed class LevelLoader : Component
         var load = Loop.Scenes.LoadAsync(nameScene);
         while (!load.IsDone)
         {
-            progrssText.Value = ProgressText(load.Progress);
+            progrssText.SetKey("format.percentShort", ProgressText(load.Progress));
             yield return null;
         }
     }

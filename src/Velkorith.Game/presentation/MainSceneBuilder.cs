@@ -23,12 +23,12 @@ public static class MainSceneBuilder
         // The state store must wake before anything that fetches it.
         var manager = scene.CreateRoot("GameManager");
         var store = manager.AddComponent<Globalvariable>();
+        manager.AddComponent<Statistics>();
         var facilities = scene.Loop.GetService<FacilityConfig>()
             ?? throw new InvalidOperationException("the facility configuration is not loaded; VelkorithGame.Factory loads it");
 
         var canvas = scene.CreateRoot("Canvas");
-        canvas.Transform.LocalPosition = new(360, 640, 0);
-        canvas.Transform.Size = new(720, 1280);
+        canvas.Transform.Stretch();
         canvas.AddComponent<Image>(i => i.Color = Theme.Background);
 
         GameManagerSrc? gm = null;
@@ -116,6 +116,7 @@ public static class MainSceneBuilder
         var sound = SoundBuilder.Build(manager);
         SoundBuilder.BindButtonClicks(canvas, sound, street.TapButton, controls.Cook, controls.Sell);
         manager.AddComponent<SaveLoad>();
+        manager.AddComponent<AutoBackup>();
         manager.AddComponent<KeyboardShortcuts>(k =>
         {
             k.TapArea = street.TapButton;

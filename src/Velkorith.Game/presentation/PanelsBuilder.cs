@@ -120,7 +120,7 @@ public static class PanelsBuilder
         Body(card, "panel.Supply1.body", -120, 80);
         AmountLine(card, "Money", "TextMoney", "coin", Theme.Money, -20);
         AmountLine(card, "Meth", "TextMeth", "flask", Theme.Product, -20);
-        var video = Widgets.Panel("AdsBtn", card, 0, 90, CardWidth - 80, 84, Theme.Purity, 20, shadow: true).SceneObject;
+        var video = Widgets.Panel("AdsBtn", card, 0, 90, CardWidth - 80, 84, Theme.Video, 20, shadow: true).SceneObject;
         Widgets.Localized("Label", video, -120, 0, 260, 60, "panel.video", Theme.BodySize, Theme.TextPrimary, bold: true);
         Widgets.Label("TextMoney", video, 130, 0, 240, 60, Theme.BodySize, Theme.TextPrimary, TextAlign.Right, bold: true);
         video.AddComponent<Button>().Bind(() => showVideo(VideoRewards.Supply));

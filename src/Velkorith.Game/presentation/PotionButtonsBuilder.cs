@@ -19,12 +19,12 @@ public static class PotionButtonsBuilder
         var right = 360 - 62;
         var top = -street.Transform.Size.Y / 2;
         return new Parts(
-            Potion(street, "BtnPotion10", "TextPotion10", "×10", Theme.Product, right, top + 150, () => usePotion(1)),
-            Potion(street, "BtnPotion100", "TextPotion100", "×100", Theme.Purity, right, top + 262, () => usePotion(2)),
+            Potion(street, "BtnPotion10", "TextPotion10", 10, Theme.Product, right, top + 150, () => usePotion(1)),
+            Potion(street, "BtnPotion100", "TextPotion100", 100, Theme.Purity, right, top + 262, () => usePotion(2)),
             frame);
     }
 
-    private static Text Potion(SceneObject street, string name, string countName, string factor, Color color, float x, float y, Action onClick)
+    private static Text Potion(SceneObject street, string name, string countName, int factor, Color color, float x, float y, Action onClick)
     {
         var image = Widgets.Panel(name, street, x, y, 96, 96, Theme.Bar, 48, shadow: true);
         image.Shape = ImageShape.Circle;
@@ -32,7 +32,7 @@ public static class PotionButtonsBuilder
         image.OutlineColor = color;
         var button = image.SceneObject;
         Widgets.Icon("Icon", button, 0, -12, 44, "flask", color);
-        Widgets.Label("Factor", button, 0, 26, 80, 26, Theme.SmallSize, Theme.TextPrimary, bold: true).Value = factor;
+        Widgets.Label("Factor", button, 0, 26, 80, 26, Theme.SmallSize, Theme.TextPrimary, bold: true).SetKey("format.times", factor);
         var badge = Widgets.Panel("Count", button, 34, -34, 40, 40, Theme.Badge, 20).SceneObject;
         badge.GetComponent<Image>()!.Shape = ImageShape.Circle;
         var count = Widgets.Label(countName, badge, 0, 0, 36, 30, Theme.SmallSize, Theme.TextPrimary, bold: true);

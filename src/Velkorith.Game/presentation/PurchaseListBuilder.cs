@@ -31,13 +31,14 @@ public static class PurchaseListBuilder
         var row = Widgets.Panel("BuyRow" + settings.Type, content, 0, 0, RowWidth, RowHeight, Theme.Card, 20, shadow: true).SceneObject;
 
         var frame = Widgets.Panel(BuyController.Frame, row, -RowWidth / 2 + 52, 0, 76, 76, FacilityViewBuilder.Accent(settings.Type), 18).SceneObject;
-        Widgets.Icon("Icon", frame, 0, -6, 44, "flask", Theme.TextPrimary);
-        Widgets.Label("Type", frame, 0, 26, 60, 20, 16, Theme.TextPrimary, bold: true).Value = settings.Type.ToString();
+        var onAccent = Theme.TextOn(FacilityViewBuilder.Accent(settings.Type));
+        Widgets.Icon("Icon", frame, 0, -6, 44, "flask", onAccent);
+        Widgets.Label("Type", frame, 0, 26, 60, 20, 16, onAccent, bold: true).Value = settings.Type.ToString();
 
         const float textX = -26;
         const float textWidth = 420;
         var info = Widgets.Localized(BuyController.InfoLine, row, textX, 30, textWidth, 24, "row.info", Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
-        info.KeyArgs = [settings.DefaultSalve, Output(settings.MaxPower), (settings.MaxPurity * 100).ToString("0")];
+        info.SetPlural("row.info", settings.DefaultSalve, settings.DefaultSalve, Output(settings.MaxPower), (settings.MaxPurity * 100).ToString("0"));
         Widgets.Localized("Name", info.SceneObject, 0, -58, textWidth, 30, settings.NameKey, Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true);
         var cost = Widgets.Label(BuyController.CostLine, row, textX, 2, textWidth, 30, 24, Theme.Money, TextAlign.Left, bold: true);
 

@@ -44,7 +44,7 @@ public static class RewardPanelsBuilder
         PanelsBuilder.Body(card, "panel.TimeReward.body", -180, 70);
         var money = PanelsBuilder.AmountLine(card, "Money", "TextTimeMoney", "coin", Theme.Money, -90);
         var meth = PanelsBuilder.AmountLine(card, "Meth", "TextTimeMeth", "flask", Theme.Product, -5);
-        Widgets.Button("AdsBtn", card, 0, 110, PanelsBuilder.CardWidth - 80, 84, Theme.Purity, "panel.TimeReward.video", () => showVideo(VideoRewards.OfflineEarnings));
+        Widgets.Button("AdsBtn", card, 0, 110, PanelsBuilder.CardWidth - 80, 84, Theme.Video, "panel.TimeReward.video", () => showVideo(VideoRewards.OfflineEarnings));
         PanelsBuilder.Action(card, "BtnOk", "panel.collect", Theme.Cook, () => gm().EndNotificationPane("TimeReward"));
         return (money, meth);
     }
@@ -55,7 +55,7 @@ public static class RewardPanelsBuilder
         PanelsBuilder.Body(card, "panel.Supply2.body", -110, 110);
         SupplyDropsBuilder.Capsule(card, "Capsule", 0, 40, 0.8f);
         PanelsBuilder.Action(card, "BtnClose", "panel.nothanks", Theme.Hold, () => gm().EndNotificationPane("Supply2"), -140, 250);
-        PanelsBuilder.Action(card, "AdsBtn", "panel.video", Theme.Purity, () => showVideo(VideoRewards.SupplyBuff), 140, 250);
+        PanelsBuilder.Action(card, "AdsBtn", "panel.video", Theme.Video, () => showVideo(VideoRewards.SupplyBuff), 140, 250);
     }
 
     private static SceneObject DaySlot(SceneObject card, int i, float x, float y)

@@ -62,14 +62,14 @@ public static class SettingsBuilder
         Heading(card, "settings.account", 20);
         var login = Toggle(card, "Login", "settings.login", -130, 70, () => manager!.LogIn());
         var logout = Toggle(card, "LogOut", "settings.logout", 130, 70, () => manager!.Logout());
-        Wide(card, "BtnRank", "settings.rank", -130, 160, Theme.Purity, () => manager!.Rank());
-        Wide(card, "BtnAchive", "settings.achievements", 130, 160, Theme.Purity, () => manager!.Achive());
+        Wide(card, "BtnRank", "settings.rank", -130, 160, Theme.Video, () => manager!.Rank());
+        Wide(card, "BtnAchive", "settings.achievements", 130, 160, Theme.Video, () => manager!.Achive());
 
         Heading(card, "settings.cloud", 240);
         Wide(card, "BtnSave", "settings.save", -130, 290, Theme.Cook, () => manager!.SaveData());
         Wide(card, "BtnLoad", "settings.load", 130, 290, Theme.Sell, () => manager!.LoadData());
         Wide(card, "BtnReview", "settings.review", 0, 380, Theme.Hold, () => manager!.Review(), Width - 80);
-        Wide(card, "BtnClose", "panel.close", 0, 480, Theme.Fever, () => gm().PresssettingObj(0), Width - 80);
+        Wide(card, "BtnClose", "panel.close", 0, 480, Theme.Stop, () => gm().PresssettingObj(0), Width - 80);
 
         manager = screen.AddComponent<SettingCanvasManager>(m =>
         {
@@ -82,11 +82,12 @@ public static class SettingsBuilder
     private static void Heading(SceneObject card, string key, float y) =>
         Widgets.Localized("Heading", card, 0, y, Width - 80, 32, key, Theme.SmallSize, Theme.TextMuted, TextAlign.Left, bold: true);
 
-    /// <summary>One of a pair of choices; the screen colours the chosen one blue and the other white.</summary>
+    /// <summary>One of a pair of choices; the screen colours the chosen one blue, with a tick, and the other white.</summary>
     private static SceneObject Toggle(SceneObject card, string name, string key, float x, float y, Action onClick)
     {
         var button = Widgets.Panel(name, card, x, y, 250, 64, SettingCanvasManager.Unselected, 18).SceneObject;
-        Widgets.Localized("Label", button, 0, 0, 230, 48, key, Theme.BodySize, Ink, bold: true);
+        Widgets.Localized("Label", button, 14, 0, 186, 48, key, Theme.BodySize, Ink, bold: true);
+        Widgets.Icon("Tick", button, -96, 0, 32, "check", SettingCanvasManager.SelectedLabel).SceneObject.SetActive(false);
         button.AddComponent<Button>().Bind(onClick);
         return button;
     }

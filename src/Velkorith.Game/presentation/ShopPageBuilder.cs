@@ -26,7 +26,7 @@ public static class ShopPageBuilder
         Widgets.Localized("Name", card, -30, -58, 340, 40, "shop.potion.title", Theme.LargeSize, Theme.Product, TextAlign.Left, bold: true);
         Widgets.Localized("Body", card, -30, 22, 340, 100, "shop.potion.body", Theme.SmallSize, Theme.TextMuted, TextAlign.Left).Wrap = true;
 
-        var image = Widgets.Panel("AdsButton", card, 240, 0, 170, 130, Theme.Purity, 22, shadow: true);
+        var image = Widgets.Panel("AdsButton", card, 240, 0, 170, 130, Theme.Video, 22, shadow: true);
         var text = Widgets.Localized("AdsText", image.SceneObject, 0, 0, 150, 110, ShopScrollManager.ReadyKey, Theme.LargeSize, Theme.TextPrimary, bold: true);
         text.Wrap = true;
         var button = image.SceneObject.AddComponent<Button>();

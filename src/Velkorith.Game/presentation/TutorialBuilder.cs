@@ -136,7 +136,7 @@ public static class TutorialBuilder
         text.Wrap = true;
         if (info.OnHole is null)
         {
-            Widgets.Button("BtnNext", obj, 0, height / 2 - 55, 300, 74, last ? Theme.Check : Theme.Cook, last ? "tutorial.done" : "tutorial.next", next);
+            Widgets.Button("BtnNext", obj, 0, height / 2 - 55, 300, 74, last ? Theme.Go : Theme.Cook, last ? "tutorial.done" : "tutorial.next", next);
         }
 
         return obj;

@@ -114,7 +114,7 @@ public sealed class TutorialManager : Component
     {
         foreach (var text in CountTexts)
         {
-            text.Value = $"{ClickIndex} / {RepeatedTaps}";
+            text.SetKey("format.ofMax", ClickIndex, RepeatedTaps);
         }
     }
 

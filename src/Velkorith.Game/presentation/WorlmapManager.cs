@@ -48,7 +48,7 @@ public sealed class WorlmapManager : Component
             shown = gv.iMapPrograss * percentFactor + progress / 100 * percentFactor;
         }
 
-        PercentText.Value = shown.ToString("N3") + "%";
+        PercentText.SetKey("format.percentShort", shown.ToString("N3"));
         for (var i = 0; i < RegionCount && i < MapList.Count; i++)
         {
             if (i < gv.iMapPrograss)

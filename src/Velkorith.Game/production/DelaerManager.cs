@@ -62,8 +62,8 @@ public sealed class DelaerManager : Component
     public void LoadData()
     {
         var price = gv.ChangeFormat(gv.DealerCost, "N0", true);
-        TextDealerInfo.Value = "$ " + price;
-        BuyButtonText.Value = "$ " + price + "\n" + Loop.Localization.Get("dealer.buy");
+        TextDealerInfo.SetKey("format.money", price);
+        BuyButtonText.SetKey("dealer.buyPrice", price);
         WriteDealerCount();
         WriteHireRate("N0");
         UpdateMoneyPerSec();
@@ -255,7 +255,9 @@ public sealed class DelaerManager : Component
                 // The shares were fixed above; the stock is not looked at again until the next cycle.
                 for (var i = 0; i < SellShares; i++)
                 {
-                    gv.TotalMoney += WithPotion(c);
+                    var share = WithPotion(c);
+                    gv.TotalMoney += share;
+                    Statistics.Of(Loop)?.AddEarned(share);
                     gv.TotalMeth -= m;
                     gv.SaveTotalMeth(0);
                     gv.SaveTotalMoney(0);
@@ -267,7 +269,9 @@ public sealed class DelaerManager : Component
             {
                 gv.MethPerDeSec = d / k;
                 gv.MethPerSec_Dealer = d / k;
-                gv.TotalMoney += d * (gv.GetPurity() * 10) * k;
+                var sale = d * (gv.GetPurity() * 10) * k;
+                gv.TotalMoney += sale;
+                Statistics.Of(Loop)?.AddEarned(sale);
                 gv.SaveTotalMoney(0);
                 gv.TotalMeth -= d / k;
                 if (gv.TotalMeth < 0)
@@ -328,8 +332,8 @@ public sealed class DelaerManager : Component
         gv.MoneyPerSec = defaultDealerPower * gv.TotalDealer * (gv.GetPurity() * 10) * gv.scaleFactor;
 
     private void WriteDealerCount() =>
-        TotalDealerCount.Value = gv.TotalDealer.ToString("N0") + " / " + gv.MaxDealer.ToString("N0");
+        TotalDealerCount.SetKey("format.ofMax", gv.TotalDealer.ToString("N0"), gv.MaxDealer.ToString("N0"));
 
     private void WriteHireRate(string format) =>
-        HirePerSec.Value = string.Format(Loop.Localization.Get("dealer.autohire"), gv.DealrHirePerSec.ToString(format));
+        HirePerSec.SetKey("dealer.autohire", gv.DealrHirePerSec.ToString(format));
 }

@@ -65,7 +65,7 @@ public sealed class HireObjectManager : Component
             ranage = Loop.Random.Range(MinPercent, MaxPercentExclusive);
             if (OfferText?.GetComponent<Text>() is { } label)
             {
-                label.Value = ranage + " %";
+                label.SetKey("format.percent", ranage);
             }
 
             SetButton(true);

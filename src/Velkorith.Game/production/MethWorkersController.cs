@@ -259,6 +259,7 @@ public sealed class MethWorkersController : Component
         SetAddFacility();
 
         gv.TotalMoney += UpgradeCost * RefundShare;
+        Statistics.Of(Loop)?.CountFacilitySold();
         gm?.SetText();
         if (type == WorkerAchivementType && gv.AchivementStatus[SaleAchivementSlot] == 0)
         {
@@ -347,11 +348,7 @@ public sealed class MethWorkersController : Component
         _ => 0,
     };
 
-    private static void SetLocalized(Text text, string key, string amount)
-    {
-        text.Key = key;
-        text.KeyArgs = [amount];
-    }
+    private static void SetLocalized(Text text, string key, string amount) => text.SetKey(key, amount);
 
     // Level 1 keeps the capacity it has: its scene value, or DefaultSalve after an earlier sale.
     private void ApplyCapacity()
@@ -437,7 +434,7 @@ public sealed class MethWorkersController : Component
     {
         if (TotalSlaveCount is not null)
         {
-            TotalSlaveCount.Value = gv.SlaveCount[type - 1].ToString("N0") + " / " + MaxSlave.ToString("N0");
+            TotalSlaveCount.SetKey("format.ofMax", gv.SlaveCount[type - 1].ToString("N0"), MaxSlave.ToString("N0"));
         }
     }
 

@@ -1,5 +1,6 @@
 using Velkorith.Game.Core;
 using Velkorith.Game.Shop;
+using Velkorith.Game.State;
 
 namespace Velkorith.Game.Rewards;
 
@@ -20,6 +21,7 @@ public static class VideoRewards
     public static void Pay(GameManagerSrc gm)
     {
         var gv = gm.gv;
+        Statistics.Of(gm.Loop)?.CountVideo();
         switch (gv.AdsType)
         {
             case ShopPotion:
@@ -31,6 +33,7 @@ public static class VideoRewards
                 break;
             case OfflineEarnings:
                 gv.TotalMoney += OfflineExtra * gv.TimeTotalMoney;
+                Statistics.Of(gm.Loop)?.AddEarned(OfflineExtra * gv.TimeTotalMoney);
                 gv.TotalMeth += OfflineExtra * gv.TimeTotalMeth;
                 gv.endingMeht += OfflineExtra * gv.TimeTotalMeth;
                 gv.SaveTotalMoney(0);

@@ -118,6 +118,9 @@ public static class GameInfoTransfer
         ApplyList(d.HireViewStatus, gv.HireViewStatus, gv.SaveHireViewStatus);
         ApplyList(d.BuyViewStatus, gv.BuyViewStatus, gv.SaveBuyViewStatus);
         ApplyList(d.UpgradeViewStatus, gv.UpgradeViewStatus, gv.SaveUpgradeViewStatus);
+
+        // The totals jump to the record's; that is no play to count.
+        Statistics.Of(gv.Loop)?.Resync();
     }
 
     private static void CopyInto(IList<int> from, IList<int> to)

@@ -12,6 +12,10 @@ public sealed class SettingCanvasManager : Component
     public static readonly Color Selected = new(0, 0.39f, 1, 1);
     public static readonly Color Unselected = new(1, 1, 1, 1);
 
+    /// <summary>The labels: white on the chosen blue face, dark on the white one.</summary>
+    public static readonly Color SelectedLabel = new(1, 1, 1, 1);
+    public static readonly Color UnselectedLabel = Color.FromHex("#1B1F2A");
+
     public SceneObject? BGMOn;
     public SceneObject? BGMOff;
     public SceneObject? FxOn;
@@ -136,18 +140,28 @@ public sealed class SettingCanvasManager : Component
 
     private SoundManagerSrc? Sound => Scene.Find("GameManager")?.GetComponent<SoundManagerSrc>();
 
-    /// <summary>The first button of a pair is blue when <paramref name="firstChosen"/>, the second otherwise.</summary>
+    /// <summary>
+    /// The first button of a pair is blue when <paramref name="firstChosen"/>, the second otherwise;
+    /// the chosen one also shows its tick, so the choice does not rest on colour alone.
+    /// </summary>
     private static void Highlight(SceneObject? first, SceneObject? second, bool firstChosen)
     {
-        SetColor(first, firstChosen ? Selected : Unselected);
-        SetColor(second, firstChosen ? Unselected : Selected);
+        Mark(first, firstChosen);
+        Mark(second, !firstChosen);
     }
 
-    private static void SetColor(SceneObject? button, Color color)
+    private static void Mark(SceneObject? button, bool chosen)
     {
         if (button?.GetComponent<Image>() is { } image)
         {
-            image.Color = color;
+            image.Color = chosen ? Selected : Unselected;
         }
+
+        if (button?.Find("Label")?.GetComponent<Text>() is { } label)
+        {
+            label.Color = chosen ? SelectedLabel : UnselectedLabel;
+        }
+
+        button?.Find("Tick")?.SetActive(chosen);
     }
 }

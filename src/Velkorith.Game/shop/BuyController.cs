@@ -113,6 +113,7 @@ public sealed class BuyController : Component, IShopRow
         gm?.SetText();
         if (type is >= 1 and <= FacilityConfig.TypeCount)
         {
+            Statistics.Of(Loop)?.CountFacilityBought();
             if (slot >= 0)
             {
                 gv.Facilities[slot] = type;
@@ -167,7 +168,7 @@ public sealed class BuyController : Component, IShopRow
         InitData();
         if (CostText is not null && gv is not null)
         {
-            CostText.Value = "$ " + gv.ChangeFormat(cost, "N0", false);
+            CostText.SetKey("format.money", gv.ChangeFormat(cost, "N0", false));
         }
     }
 

@@ -151,7 +151,7 @@ public sealed class HireContoller : Component, IShopRow
         }
 
         InitData();
-        CostText.Value = "$ " + gv.ChangeFormat(cost, "N0", false);
+        CostText.SetKey("format.money", gv.ChangeFormat(cost, "N0", false));
         if (gv.GetAchivementCount() >= NeedAchivementCount)
         {
             SetEnableView();

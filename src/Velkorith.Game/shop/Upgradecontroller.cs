@@ -92,7 +92,9 @@ public sealed class Upgradecontroller : Component, IShopRow
 
         gv.TotalMeth -= cost;
         gv.SaveTotalMeth(0);
-        if (Loop.Random.Range(0, 100) < Probablility)
+        var won = Loop.Random.Range(0, 100) < Probablility;
+        Statistics.Of(Loop)?.CountUpgrade(won);
+        if (won)
         {
             // The flag is set before the effect, which reads it.
             gv.UpgradeStatus[type - 1] = 1;
@@ -123,7 +125,7 @@ public sealed class Upgradecontroller : Component, IShopRow
         InitData();
         if (type == TapUpgrade && Parts.Part("TextCount")?.GetComponent<Text>() is { } count)
         {
-            count.Value = "+ 2";
+            count.SetKey("format.plus", 2);
         }
     }
 
@@ -135,8 +137,8 @@ public sealed class Upgradecontroller : Component, IShopRow
         }
 
         InitData();
-        CostText.Value = gv.ChangeFormat(cost, "N0", false) + " g";
-        ProbablilityText.Value = Probablility.ToString("N0") + " %";
+        CostText.SetKey("format.product", gv.ChangeFormat(cost, "N0", false));
+        ProbablilityText.SetKey("format.percent", Probablility.ToString("N0"));
     }
 
     private void ApplyEffect(GameManagerSrc main)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Storage;
@@ -39,6 +40,8 @@ public sealed class Globalvariable : Component
     public const int ReturningPlayerSlot = 16;
 
     public const int FirstPlayTimeSlot = 3;
+
+    public const string NotationKey = "Notation";
 
     private const int AchivementTab = 5;
     private const string TabBarObject = "GameManager";
@@ -87,6 +90,9 @@ public sealed class Globalvariable : Component
     public float scaleFactor = 1e-18f;
     public double totalpalyTime;
 
+    /// <summary>How large amounts are drawn; a setting of its own, kept apart from the saved game.</summary>
+    public NumberNotation Notation { get; set; }
+
     public List<int> HireStatus = [];
     public List<int> HireViewStatus = [];
     public List<double> HireCost = [];
@@ -101,6 +107,11 @@ public sealed class Globalvariable : Component
     public List<int> SlaveCount = [];
     public List<int> FacilityCount = [];
     public int[] Facilities = [];
+
+    /// <summary>Keys whose saved values were beyond the game's limits at start-up and were reset.</summary>
+    public IReadOnlyList<string> ResetKeys => resetKeys;
+
+    private readonly List<string> resetKeys = [];
 
     /// <summary>The store of the running game, or null (logged as an error) when it has none yet.</summary>
     public static Globalvariable? Instance
@@ -195,6 +206,8 @@ public sealed class Globalvariable : Component
             key.Load();
         }
 
+        ResetOutOfRange();
+
         if (AchivementStatus[ReturningPlayerSlot] == 0 && Prefs.GetInt(StartKey) == 1)
         {
             SetAchivement(ReturningPlayerSlot, 0);
@@ -272,7 +285,12 @@ public sealed class Globalvariable : Component
     }
 
     public string ChangeFormat(double target, string lowDecimalFormat, bool round) =>
-        NumberFormat.ChangeFormat(target, lowDecimalFormat, round);
+        NumberFormat.ChangeFormat(target, lowDecimalFormat, round, Notation);
+
+    public void SaveNotation() => WriteInt(NotationKey, (int)Notation);
+
+    public void LoadNotation() =>
+        Notation = Prefs.GetInt(NotationKey) is var n && Enum.IsDefined((NumberNotation)n) ? (NumberNotation)n : NumberNotation.Words;
 
     public void SaveTotalPlayTime(int type)
     {
@@ -428,6 +446,7 @@ public sealed class Globalvariable : Component
             ResetData();
         }
 
+        LoadNotation();
         StartPlayTimeTracking();
     }
 
@@ -441,14 +460,14 @@ public sealed class Globalvariable : Component
     }
 
     // Entry by entry: for each index, every list's key of that index in the given order.
-    private static IEnumerable<PreferenceKey> Entries(int count, params (Action<int, int> Load, Action<int, int> Save)[] lists)
+    private static IEnumerable<PreferenceKey> Entries(int count, params (string Prefix, Action<int, int> Load, Action<int, int> Save)[] lists)
     {
         for (var i = 0; i < count; i++)
         {
             var index = i;
-            foreach (var (load, save) in lists)
+            foreach (var (prefix, load, save) in lists)
             {
-                yield return new(() => load(index, 0), type => save(index, type));
+                yield return new(prefix + index.ToString(CultureInfo.InvariantCulture), () => load(index, 0), type => save(index, type));
             }
         }
     }
@@ -467,33 +486,33 @@ public sealed class Globalvariable : Component
     // The one place that fixes the order of LoadData and ResetData, so the two never drift apart.
     private IEnumerable<PreferenceKey> KeysInOrder() =>
     [
-        new(LoadTotalPlayTime, SaveTotalPlayTime),
-        .. Entries(HireRows, (LoadHireStatus, SaveHireStatus), (LoadHireViewStatus, SaveHireViewStatus)),
-        .. Entries(BuyRows, (LoadBuyStatus, SaveBuyStatus), (LoadBuyViewStatus, SaveBuyViewStatus)),
-        .. Entries(UpgradeRows, (LoadUpgradeStatus, SaveUpgradeStatus), (LoadUpgradeViewStatus, SaveUpgradeViewStatus)),
+        new("totalpalyTime", LoadTotalPlayTime, SaveTotalPlayTime),
+        .. Entries(HireRows, ("HireStatus", LoadHireStatus, SaveHireStatus), ("HireViewStatus", LoadHireViewStatus, SaveHireViewStatus)),
+        .. Entries(BuyRows, ("BuyStatus", LoadBuyStatus, SaveBuyStatus), ("BuyViewStatus", LoadBuyViewStatus, SaveBuyViewStatus)),
+        .. Entries(UpgradeRows, ("UpgradeStatus", LoadUpgradeStatus, SaveUpgradeStatus), ("UpgradeViewStatus", LoadUpgradeViewStatus, SaveUpgradeViewStatus)),
         .. Entries(
             SlotEntries,
-            (LoadAchivementStatus, SaveAchivementStatus),
-            (LoadSlaveCount, SaveSlaveCount),
-            (LoadFacilityCount, SaveFacilityCount),
-            (LoadGoogleAchivement, SaveGoogleAchivement)),
-        .. Entries(FacilitySlots, (LoadFacilities, SaveFacilities)),
-        new(LoadiEndingMethM, SaveEndingMeth),
-        new(LoadTotalMoney, SaveTotalMoney),
-        new(LoadTotalMeth, SaveTotalMeth),
-        new(LoadTotalDealer, SaveTotalDealer),
-        new(LoadTotalClickCount, SaveTotalClickCount),
-        new(LoadMoneyPerSec, SaveMoneyPerSec),
-        new(LoadMethPerSec, SaveMethPerSec),
-        new(LoadPurity, SavePurity),
-        new(LoadMasterDealerCount, SaveMasterDealerCount),
-        new(LoadPotion10, SavePotion10),
-        new(LoadPotion100, SavePotion100),
-        new(LoadiBGM, SaveiBGM),
-        new(LoadiFx, SaveiFx),
-        new(LoadiLanguage, SaveiLanguage),
-        new(LoadDayReward, SaveDayReward),
-        new(LoadiMapPrograss, SaveiMapPrograss),
+            ("AchivementStatus", LoadAchivementStatus, SaveAchivementStatus),
+            ("SlaveCount", LoadSlaveCount, SaveSlaveCount),
+            ("FacilityCount", LoadFacilityCount, SaveFacilityCount),
+            ("googleAchivementList", LoadGoogleAchivement, SaveGoogleAchivement)),
+        .. Entries(FacilitySlots, ("Facilities", LoadFacilities, SaveFacilities)),
+        new("endingMeht", LoadiEndingMethM, SaveEndingMeth),
+        new("TotalMoney", LoadTotalMoney, SaveTotalMoney),
+        new("TotalMeth", LoadTotalMeth, SaveTotalMeth),
+        new("TotalDealer", LoadTotalDealer, SaveTotalDealer),
+        new("TotalClickCount", LoadTotalClickCount, SaveTotalClickCount),
+        new("MoneyPerSec", LoadMoneyPerSec, SaveMoneyPerSec),
+        new("MethPerSec", LoadMethPerSec, SaveMethPerSec),
+        new("Purity", LoadPurity, SavePurity),
+        new("MasterDealerCount", LoadMasterDealerCount, SaveMasterDealerCount),
+        new("Potion10", LoadPotion10, SavePotion10),
+        new("Potion100", LoadPotion100, SavePotion100),
+        new("iBGM", LoadiBGM, SaveiBGM),
+        new("iFx", LoadiFx, SaveiFx),
+        new("iLanguage", LoadiLanguage, SaveiLanguage),
+        new("DayRewardCount", LoadDayReward, SaveDayReward),
+        new("iMapPrograss", LoadiMapPrograss, SaveiMapPrograss),
     ];
 
     private void SaveFloat(string key, double value, int type, float reset = 0f) =>
@@ -515,6 +534,20 @@ public sealed class Globalvariable : Component
     {
         Prefs.SetInt(key, value);
         Prefs.Save();
+    }
+
+    // A saved value the game cannot play with counts as never written: it gets its key's reset value.
+    private void ResetOutOfRange()
+    {
+        var keys = KeysInOrder().ToDictionary(k => k.Name, StringComparer.Ordinal);
+        foreach (var problem in StateLimits.Check(this, name => keys.ContainsKey(name) || keys.ContainsKey(name + "0")))
+        {
+            var key = keys[problem.Key];
+            key.Save(ResetType);
+            key.Load();
+            resetKeys.Add(problem.Key);
+            Loop.Log.Warning($"state: the saved {problem}; reset it to its new-game value");
+        }
     }
 
     private void RaiseAchivementBadge() =>
@@ -579,5 +612,5 @@ public sealed class Globalvariable : Component
         }
     }
 
-    private readonly record struct PreferenceKey(Action Load, Action<int> Save);
+    private readonly record struct PreferenceKey(string Name, Action Load, Action<int> Save);
 }

@@ -2,11 +2,14 @@ namespace Velkorith.Game.State;
 
 /// <summary>
 /// Turns an amount in game units (one unit is 10^18 displayed units) into the text the player sees:
-/// a number word from "Trillion" up, or the full displayed number below one trillion.
-/// Separators come from the current culture.
+/// from one trillion up a number word ("Trillion" to "Nonillion") or, in the other notations, a power
+/// of ten; below one trillion the full displayed number. Separators come from the current culture.
 /// </summary>
 public static class NumberFormat
 {
+    /// <summary>Game units from which an amount is written with a word or a power of ten.</summary>
+    private const double LargeFrom = 1e-6;
+
     private const float DisplayedPerGameUnit = 1e18f;
     private const float Million = 1_000_000f;
 
@@ -20,6 +23,16 @@ public static class NumberFormat
         (0.001, 0.001, "{0:#.###} Quadrillion"),
         (1e-6, 1e-6, "{0:#.###} Trillion"),
     ];
+
+    public static string ChangeFormat(double target, string lowDecimalFormat, bool round, NumberNotation notation)
+    {
+        if (notation != NumberNotation.Words && target >= LargeFrom && double.IsFinite(target))
+        {
+            return Power(target * (double)DisplayedPerGameUnit, notation == NumberNotation.Engineering ? 3 : 1);
+        }
+
+        return ChangeFormat(target, lowDecimalFormat, round);
+    }
 
     public static string ChangeFormat(double target, string lowDecimalFormat, bool round)
     {
@@ -38,6 +51,21 @@ public static class NumberFormat
         }
 
         return LowAmount(target, round).ToString(lowDecimalFormat);
+    }
+
+    // 1.25e22 with a step of 1; 12.5e21 with a step of 3 (engineering), the exponent a multiple of it.
+    private static string Power(double displayed, int step)
+    {
+        var exponent = (int)Math.Floor(Math.Log10(displayed));
+        exponent -= ((exponent % step) + step) % step;
+        var mantissa = Math.Round(displayed / Math.Pow(10, exponent), 3);
+        if (mantissa >= Math.Pow(10, step))
+        {
+            exponent += step;
+            mantissa = Math.Round(displayed / Math.Pow(10, exponent), 3);
+        }
+
+        return string.Format("{0:0.###}e{1}", mantissa, exponent.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     // Each step rounds to single precision on purpose, so above 2^24 displayed units the digits

@@ -66,7 +66,16 @@ public static class CommandLine
         var import = new Command("import", "Replace the saved game of a data folder with the one in FILE, if it is valid") { importFile, importDir };
         import.SetAction(result => save.Import(result.GetValue(importFile)!, result.GetValue(importDir) ?? DataFolders.Default()));
 
-        return new Command("save", "Export or import the saved game of a data folder") { export, import };
+        var backupsDir = DataDirOption("The data folder whose backups are listed (default: the per-user data folder)");
+        var backups = new Command("backups", "List the automatic backups of a data folder's save, newest first") { backupsDir };
+        backups.SetAction(result => save.Backups(result.GetValue(backupsDir) ?? DataFolders.Default()));
+
+        var number = new Argument<int>("N") { Description = "The backup's number in the list of save backups" };
+        var restoreDir = DataDirOption("The data folder to restore into (default: the per-user data folder)");
+        var restore = new Command("restore", "Put backup N back as the save of a data folder, after backing up the present save") { number, restoreDir };
+        restore.SetAction(result => save.Restore(result.GetValue(number), result.GetValue(restoreDir) ?? DataFolders.Default()));
+
+        return new Command("save", "Export, import or restore the saved game of a data folder") { export, import, backups, restore };
     }
 
     private static Option<string?> DataDirOption(string description) => new("--data-dir") { Description = description };

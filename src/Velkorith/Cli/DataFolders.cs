@@ -1,11 +1,12 @@
 using Velkorith.Engine.Storage;
+using Velkorith.Game;
 
 namespace Velkorith.Cli;
 
 /// <summary>Where a player's saves and log live.</summary>
 public static class DataFolders
 {
-    public const string StoreFile = "prefs.db";
+    public const string StoreFile = GameOptions.StoreFileName;
     public const string LogFile = "velkorith.log";
 
     /// <summary>Opens the preference store of a data folder, as the game keeps it there.</summary>

@@ -3,8 +3,10 @@ using Velkorith.Desktop;
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Hosting.Scripting;
 using Velkorith.Engine.Storage;
+using Velkorith.Engine.UI.Fonts;
 using Velkorith.Game;
 using Velkorith.Game.Platform;
+using Velkorith.Rendering;
 using Velkorith.Window;
 
 namespace Velkorith.Cli;
@@ -97,7 +99,7 @@ public static class GameRunner
         {
             var platform = new DesktopPlatform(log);
             host = options.Headless
-                ? new HeadlessHost(Factory, openStore, scene, now, options.Seed, log, platform)
+                ? new HeadlessHost(Factory, openStore, scene, now, options.Seed, log, platform, textMeasure: FontFileMeasure.Open(FontLibrary.ShippedFolder, log))
                 : new RaylibWindowHost(Factory, openStore, scene, now, options.Seed, log, scripted: lines is not null, platform);
         }
         catch (ArgumentException e) when (e.ParamName == "name")

@@ -1,7 +1,10 @@
+using System.Globalization;
 using System.Text;
 using Velkorith.Engine.Storage;
+using Velkorith.Game;
 using Velkorith.Game.Platform;
 using Velkorith.Game.Services;
+using Velkorith.Game.State;
 
 namespace Velkorith.Cli;
 
@@ -64,7 +67,7 @@ public sealed class SaveCommand(Func<string, IPreferenceStore> openStore, TextWr
         DataInfo record;
         try
         {
-            record = Serializer.Deserialize<DataInfo>(RecordBytes(Read(file)));
+            record = SaveLoad.Read(RecordBytes(Read(file)));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -84,6 +87,57 @@ public sealed class SaveCommand(Func<string, IPreferenceStore> openStore, TextWr
 
         stdout.WriteLine($"imported {file} into {dataDir}; the game plays it from its next start");
         return 0;
+    }
+
+    /// <summary>Lists the automatic copies of a data folder's save, newest first, numbered for restore.</summary>
+    public int Backups(string dataDir)
+    {
+        var backups = SaveBackups.Of(new GameOptions { DataDir = dataDir })!;
+        var all = backups.List();
+        if (all.Count == 0)
+        {
+            stdout.WriteLine($"no backups in {backups.Folder.Path}");
+            return 0;
+        }
+
+        stdout.WriteLine($"backups in {backups.Folder.Path}, newest first:");
+        for (var i = 0; i < all.Count; i++)
+        {
+            var b = all[i];
+            var taken = b.Backup.Taken.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+            stdout.WriteLine(b.Problem is { } problem
+                ? $"{i + 1,3}  {taken}  damaged: {problem}"
+                : $"{i + 1,3}  {taken}  played {PlayTime(b.PlayTime),10}  money {NumberFormat.ChangeFormat(b.Money, "N0", true)}");
+        }
+
+        return 0;
+    }
+
+    /// <summary>Puts copy <paramref name="number"/> back into a data folder no game holds, after copying the present save.</summary>
+    public int Restore(int number, string dataDir)
+    {
+        using var folderLock = DataFolderLock.TryAcquire(dataDir);
+        if (folderLock is null)
+        {
+            return Fail($"the game is running on {dataDir} ({DataFolderLock.FileName} is held); close it first. Nothing was restored");
+        }
+
+        var backups = SaveBackups.Of(new GameOptions { DataDir = dataDir })!;
+        if (backups.Restore(number, DateTime.Now, out var kept, out var restored) is { } refusal)
+        {
+            return Fail(refusal + ". Nothing was restored");
+        }
+
+        var note = kept is null ? "" : $"; the save it replaced is backup {Path.GetFileName(kept.File)}";
+        stdout.WriteLine($"restored the backup of {restored!.Taken.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} into {dataDir}{note}");
+        return 0;
+    }
+
+    /// <summary>Hours, minutes and seconds, e.g. 27:04:09.</summary>
+    public static string PlayTime(double seconds)
+    {
+        var whole = (long)Math.Max(0, seconds);
+        return string.Create(CultureInfo.InvariantCulture, $"{whole / 3600}:{whole / 60 % 60:00}:{whole % 60:00}");
     }
 
     private static byte[] Read(string file)

@@ -164,7 +164,7 @@ public static class DemoScene
         {
             s.Content = content;
             s.Spacing = 8;
-            s.Padding = 10;
+            s.Padding = Insets.All(10);
         });
     }
 

@@ -1,3 +1,5 @@
+using Velkorith.Engine.UI;
+
 namespace Velkorith.Rendering;
 
 /// <summary>A text's last layout and what it was made from.</summary>

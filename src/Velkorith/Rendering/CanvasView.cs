@@ -1,32 +1,31 @@
 using System.Numerics;
+using Velkorith.Engine.UI;
 
 namespace Velkorith.Rendering;
 
 /// <summary>
-/// Where the 720 x 1280 canvas lands on a render target: scaled uniformly to fit, centred, with bars
-/// on the sides that do not match the canvas's shape.
+/// Where the canvas lands on a render target: scaled uniformly to fit, centred, with thin bars where the
+/// target's shape is outside the range the canvas follows (see <see cref="CanvasShape"/>).
 /// </summary>
-public readonly record struct CanvasView(float Scale, Vector2 Offset, int TargetWidth, int TargetHeight)
+public readonly record struct CanvasView(float Scale, Vector2 Offset, int TargetWidth, int TargetHeight, Vector2 CanvasSize)
 {
-    public const float CanvasWidth = 720;
-    public const float CanvasHeight = 1280;
-
     // A minimised window reports a zero size; a tiny scale keeps the inverse mapping finite.
     private const float MinScale = 0.01f;
 
-    public static Vector2 CanvasSize => new(CanvasWidth, CanvasHeight);
-
     /// <summary>The canvas drawn at its own resolution onto a target of exactly its size.</summary>
-    public static CanvasView Native => new(1, Vector2.Zero, (int)CanvasWidth, (int)CanvasHeight);
+    public static CanvasView Native(Vector2 canvas) => new(1, Vector2.Zero, (int)canvas.X, (int)canvas.Y, canvas);
 
-    /// <summary>Fits the canvas into a target; the offset is whole pixels so that edges stay sharp.</summary>
-    public static CanvasView Fit(int targetWidth, int targetHeight)
+    /// <summary>The canvas a window of this size gets, fitted into it.</summary>
+    public static CanvasView ForWindow(int width, int height) => Fit(width, height, CanvasShape.ForWindow(width, height));
+
+    /// <summary>Fits <paramref name="canvas"/> into a target; the offset is whole pixels so that edges stay sharp.</summary>
+    public static CanvasView Fit(int targetWidth, int targetHeight, Vector2 canvas)
     {
-        var scale = MathF.Max(MinScale, MathF.Min(targetWidth / CanvasWidth, targetHeight / CanvasHeight));
+        var scale = MathF.Max(MinScale, MathF.Min(targetWidth / canvas.X, targetHeight / canvas.Y));
         var offset = new Vector2(
-            MathF.Floor((targetWidth - CanvasWidth * scale) / 2),
-            MathF.Floor((targetHeight - CanvasHeight * scale) / 2));
-        return new CanvasView(scale, offset, targetWidth, targetHeight);
+            MathF.Floor((targetWidth - canvas.X * scale) / 2),
+            MathF.Floor((targetHeight - canvas.Y * scale) / 2));
+        return new CanvasView(scale, offset, targetWidth, targetHeight, canvas);
     }
 
     public Vector2 ToCanvas(Vector2 targetPoint) => (targetPoint - Offset) / Scale;

@@ -7,22 +7,24 @@ public static class ColorLooks
 {
     public const float PressedDarkening = 0.22f;
     public const float DisabledGreying = 0.85f;
-    public const float DisabledAlpha = 0.7f;
     public const float FlashStrength = 0.45f;
 
     public static Color Pressed(Color c) =>
         new(c.R * (1 - PressedDarkening), c.G * (1 - PressedDarkening), c.B * (1 - PressedDarkening), c.A);
 
-    /// <summary>Most of the hue drained towards the colour's own lightness, and a little faded.</summary>
-    public static Color Disabled(Color c)
+    /// <summary>
+    /// Most of the hue drained: a face towards a dark grey, its label towards a light one, so that a
+    /// disabled control reads as switched off and its label still reads.
+    /// </summary>
+    public static Color Disabled(Color c, bool surface)
     {
         var luma = 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
-        var grey = 0.25f + luma * 0.5f;
+        var grey = surface ? 0.2f + luma * 0.25f : 0.6f + luma * 0.25f;
         return new Color(
             Lerp(c.R, grey, DisabledGreying),
             Lerp(c.G, grey, DisabledGreying),
             Lerp(c.B, grey, DisabledGreying),
-            c.A * DisabledAlpha);
+            c.A);
     }
 
     /// <summary>Lightens towards white; <paramref name="amount"/> 1 right after the click, 0 when over.</summary>

@@ -1,5 +1,7 @@
 using Raylib_cs;
 using Velkorith.Engine.Hosting;
+using Velkorith.Engine.UI;
+using Velkorith.Engine.UI.Fonts;
 
 namespace Velkorith.Rendering;
 
@@ -9,13 +11,13 @@ namespace Velkorith.Rendering;
 /// sizes actually drawn, so text is sharp at any window size without one huge atlas. Until the
 /// faces are there, the built-in face stands in.
 /// </summary>
-public sealed class FontLibrary : IDisposable
+public sealed class FontLibrary : ITextMeasure, IDisposable
 {
     /// <summary>Pixel sizes faces are rasterised at; text picks the smallest one not below its size.</summary>
     public static readonly IReadOnlyList<int> Tiers = [16, 24, 32, 48, 64, 96, 128];
 
     /// <summary>The size text is measured at, so that line breaks do not move with the window.</summary>
-    public const int LayoutTier = 48;
+    public const int LayoutTier = FontFileMeasure.LayoutPixelHeight;
 
     private const float BuiltInSpacing = 0.1f;
 
@@ -24,6 +26,9 @@ public sealed class FontLibrary : IDisposable
     private readonly FontManifest? manifest;
     private readonly Dictionary<(string File, int Tier), Font> loaded = [];
     private readonly HashSet<string> failed = [];
+
+    /// <summary>The faces shipped beside the executable, which the window draws with and a headless run measures with.</summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "content", "fonts");
 
     public FontLibrary(string directory, ILog log)
     {
@@ -63,11 +68,11 @@ public sealed class FontLibrary : IDisposable
         return new FontChoice(Raylib.GetFontDefault(), BuiltInSpacing, bold);
     }
 
-    /// <summary>Width of <paramref name="text"/> at <paramref name="size"/> canvas units, measured at the layout size.</summary>
-    public float Measure(string languageCode, bool bold, string text, float size)
+    /// <summary>Width of <paramref name="text"/> at <paramref name="fontSize"/> canvas units, measured at the layout size.</summary>
+    public float Width(string text, float fontSize, string languageCode, bool bold)
     {
         var choice = Get(languageCode, bold, LayoutTier);
-        return Raylib.MeasureTextEx(choice.Font, text, size, size * choice.SpacingPerSize).X;
+        return Raylib.MeasureTextEx(choice.Font, text, fontSize, fontSize * choice.SpacingPerSize).X;
     }
 
     public void Dispose()

@@ -14,7 +14,7 @@ public readonly record struct Look(float Alpha, bool Disabled, bool Pressed, flo
         var c = ColorLooks.Fade(color, Alpha);
         if (Disabled)
         {
-            return ColorLooks.Disabled(c);
+            return ColorLooks.Disabled(c, surface);
         }
 
         if (!surface)

@@ -4,6 +4,7 @@ using Raylib_cs;
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
+using Velkorith.Engine.UI.Fonts;
 using Color = Velkorith.Engine.UI.Color;
 using Image = Velkorith.Engine.UI.Image;
 
@@ -285,7 +286,7 @@ public sealed class SceneRenderer
             key.Align,
             key.Wrap,
             key.AutoFit,
-            (s, fontSize) => fonts.Measure(key.Language, key.Bold, s, fontSize));
+            (s, fontSize) => fonts.Width(s, fontSize, key.Language, key.Bold));
         layouts.AddOrUpdate(text, new CachedLayout(key, block));
         return block;
     }

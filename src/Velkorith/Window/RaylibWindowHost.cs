@@ -93,7 +93,7 @@ public sealed class RaylibWindowHost : IWindowHost
         Raylib.SetTargetFPS(scripted ? 0 : TargetFps);
 
         var content = Path.Combine(AppContext.BaseDirectory, "content");
-        fonts = new FontLibrary(Path.Combine(content, "fonts"), this.log);
+        fonts = new FontLibrary(FontLibrary.ShippedFolder, this.log);
         renderer = new SceneRenderer(fonts, SpriteLibrary.CreateDefault(), this.log);
         audio = RaylibAudioBackend.Open(Path.Combine(content, "audio"), this.log);
         wasAway = IsAway();
@@ -155,17 +155,26 @@ public sealed class RaylibWindowHost : IWindowHost
     /// <summary>Draws the current frame at canvas resolution, edges smoothed, and writes it as PNG.</summary>
     public void Screenshot(string path)
     {
-        var size = CanvasView.CanvasSize * ScreenshotSupersampling;
+        var canvas = WindowView().CanvasSize;
+        var size = canvas * ScreenshotSupersampling;
+        if (screenshotTarget is { } old && (old.Texture.Width != (int)size.X || old.Texture.Height != (int)size.Y))
+        {
+            Raylib.UnloadRenderTexture(old);
+            screenshotTarget = null;
+        }
+
         screenshotTarget ??= Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
         var target = screenshotTarget.Value;
+        Loop.Layout.CanvasSize = canvas;
+        Loop.ApplyLayout();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(BarColor);
-        renderer.Draw(Loop, new CanvasView(ScreenshotSupersampling, Vector2.Zero, (int)size.X, (int)size.Y));
+        renderer.Draw(Loop, new CanvasView(ScreenshotSupersampling, Vector2.Zero, (int)size.X, (int)size.Y, canvas));
         Raylib.EndTextureMode();
 
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
-        Raylib.ImageResize(ref image, (int)CanvasView.CanvasWidth, (int)CanvasView.CanvasHeight);
+        Raylib.ImageResize(ref image, (int)canvas.X, (int)canvas.Y);
 
         // Translucent drawing lowers the target's own alpha; the picture on screen is opaque.
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
@@ -213,7 +222,7 @@ public sealed class RaylibWindowHost : IWindowHost
         Raylib.CloseWindow();
     }
 
-    private GameLoop Start() => lifetime.Start(Clock, log, platform, audio);
+    private GameLoop Start() => lifetime.Start(Clock, log, platform, audio, fonts);
 
     private void Close()
     {
@@ -221,14 +230,24 @@ public sealed class RaylibWindowHost : IWindowHost
         (audio as RaylibAudioBackend)?.StopAll();
     }
 
+    private void RestartIfAsked()
+    {
+        if (Loop.RestartWork is not null)
+        {
+            Restart();
+        }
+    }
+
     private void ScriptedFrame(bool last)
     {
         manualClock!.Advance(TimeSpan.FromSeconds(FrameSeconds));
+        Loop.Layout.CanvasSize = WindowView().CanvasSize;
         if (!Loop.IsPaused)
         {
             Loop.RunFrame(FrameSeconds);
         }
 
+        RestartIfAsked();
         if (last || sincePresent.Elapsed.TotalSeconds >= ScriptedPresentSeconds)
         {
             Present();
@@ -240,10 +259,13 @@ public sealed class RaylibWindowHost : IWindowHost
         TrackBackground();
         if (!Loop.IsPaused)
         {
-            RaylibInput.Read(Loop.Input, WindowView());
+            var view = WindowView();
+            Loop.Layout.CanvasSize = view.CanvasSize;
+            RaylibInput.Read(Loop.Input, view);
             Loop.RunFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
         }
 
+        RestartIfAsked();
         Present();
     }
 
@@ -280,10 +302,18 @@ public sealed class RaylibWindowHost : IWindowHost
     private void DrawWindow()
     {
         Raylib.ClearBackground(BarColor);
-        renderer.Draw(Loop, WindowView());
+        var view = WindowView();
+        Loop.Layout.CanvasSize = view.CanvasSize;
+        Loop.ApplyLayout();
+        renderer.Draw(Loop, view);
     }
 
-    private static CanvasView WindowView() => CanvasView.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    /// <summary>The window's canvas; a minimised window (no size) keeps the canvas it had.</summary>
+    private CanvasView WindowView()
+    {
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        return width > 0 && height > 0 ? CanvasView.ForWindow(width, height) : CanvasView.Fit(width, height, Loop.Layout.CanvasSize);
+    }
 
     private static void Export(Raylib_cs.Image image, string path)
     {

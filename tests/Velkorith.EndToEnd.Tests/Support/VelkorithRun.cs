@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Velkorith.Window;
 
 namespace Velkorith.EndToEnd.Tests.Support;
 
@@ -17,6 +18,21 @@ public sealed record VelkorithRun(int ExitCode, string Output, string Errors)
                 ? path
                 : throw new FileNotFoundException($"velkorith.dll is not beside the tests in {AppContext.BaseDirectory}; build the solution first");
         }
+    }
+
+    /// <summary>Runs the executable with a window: on the display there is, or on an Xvfb of its own.</summary>
+    public static VelkorithRun StartWithDisplay(string[] args, Dictionary<string, string?>? environment = null)
+    {
+        environment ??= [];
+        environment["LP_NUM_THREADS"] = "1";
+        if (RaylibWindowHost.HasDisplay())
+        {
+            return Start(args, environment);
+        }
+
+        using var xvfb = XvfbServer.Start();
+        environment["DISPLAY"] = xvfb.Display;
+        return Start(args, environment);
     }
 
     public static VelkorithRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)

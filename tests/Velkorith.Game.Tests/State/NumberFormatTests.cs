@@ -62,4 +62,38 @@ public sealed class NumberFormatTests
 
         Assert.Equal(expected, new Globalvariable().ChangeFormat(target, lowDecimalFormat, round));
     }
+
+    public static TheoryData<double, NumberNotation, string> NotationCases => new()
+    {
+        { 1.25e4, NumberNotation.Scientific, "1.25e22" },
+        { 1.25e4, NumberNotation.Engineering, "12.5e21" },
+        { 1e-6, NumberNotation.Scientific, "1e12" },
+        { 1e-6, NumberNotation.Engineering, "1e12" },
+        { 1.2345e-4, NumberNotation.Engineering, "123.45e12" },
+        { 3.4e15, NumberNotation.Scientific, "3.4e33" },
+        { 3.4e15, NumberNotation.Engineering, "3.4e33" },
+        { 9.99995e-6, NumberNotation.Scientific, "1e13" },
+        { 999.9999, NumberNotation.Engineering, "1e21" },
+        { 1.2345e-12, NumberNotation.Scientific, "1,234,500" },
+        { 1.2345e-12, NumberNotation.Engineering, "1,234,500" },
+        { 0, NumberNotation.Scientific, "0" },
+        { 1.25e4, NumberNotation.Words, "12.5 Sextillion" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotationCases))]
+    public void Large_amounts_take_a_power_of_ten_in_the_other_notations_and_small_ones_stay_as_they_are(double target, NumberNotation notation, string expected)
+    {
+        using var culture = new CultureScope("en-US");
+
+        Assert.Equal(expected, new Globalvariable { Notation = notation }.ChangeFormat(target, "N0", true));
+    }
+
+    [Fact]
+    public void The_mantissa_takes_the_culture_s_decimal_separator()
+    {
+        using var culture = new CultureScope("de-DE");
+
+        Assert.Equal("1,25e22", NumberFormat.ChangeFormat(1.25e4, "N0", true, NumberNotation.Scientific));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Velkorith.Engine.Storage;
 using Velkorith.Game.State;
@@ -72,13 +73,15 @@ public sealed class PreferenceSchemaTests
             var key = keys[n];
             if (key.Type == PreferenceType.Int)
             {
-                store.SetInt(key.Key, n + 2);
-                expected.Add((key.Key, n + 2));
+                var value = WithinLimits(key.Key, n);
+                store.SetInt(key.Key, value);
+                expected.Add((key.Key, value));
             }
             else
             {
-                store.SetFloat(key.Key, n + 0.25f);
-                expected.Add((key.Key, n + 0.25f));
+                var value = key.Key == "Purity" ? 0.75f : n + 0.25f;
+                store.SetFloat(key.Key, value);
+                expected.Add((key.Key, value));
             }
         }
 
@@ -92,6 +95,19 @@ public sealed class PreferenceSchemaTests
         expected[0] = (expected[0].Key, expected[0].Value + 1);
         Assert.Equal(expected, loaded);
     }
+
+    // A value of its own for the key, within what the game allows there: a loaded value beyond that is reset.
+    private static int WithinLimits(string key, int n) => key switch
+    {
+        _ when key.StartsWith("Facilities", StringComparison.Ordinal) => int.Parse(key["Facilities".Length..], CultureInfo.InvariantCulture) + 5,
+        _ when key.EndsWith("Count", StringComparison.Ordinal) && key != "DayRewardCount" => n + 2,
+        _ when char.IsDigit(key[^1]) && !key.StartsWith("SlaveCount", StringComparison.Ordinal) && !key.StartsWith("FacilityCount", StringComparison.Ordinal) => n / 3 % 2,
+        "iBGM" or "iFx" => n % 2,
+        "iLanguage" => 4,
+        "DayRewardCount" => 6,
+        "iMapPrograss" => 9,
+        _ => n + 2,
+    };
 
     [Theory]
     [MemberData(nameof(ScalarOperations))]

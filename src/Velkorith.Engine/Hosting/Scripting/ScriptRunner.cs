@@ -127,7 +127,7 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
                 Print(Loop.Scene?.Name);
                 break;
             case "dump":
-                Expect(args, 1, "dump prefs or dump OBJ");
+                Expect(args, 1, "dump prefs, dump scene or dump OBJ");
                 Dump(args[0].Text);
                 break;
             case "screenshot":
@@ -366,11 +366,18 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
             return;
         }
 
-        var obj = Resolve(what);
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
-            WriteTree(w, obj);
+            var dump = new SceneDump(Loop);
+            if (what == "scene")
+            {
+                dump.WriteScene(w, Loop.Scene ?? throw new LineError("no scene is loaded"));
+            }
+            else
+            {
+                dump.WriteTree(w, Resolve(what));
+            }
         }
 
         output.WriteLine(System.Text.Encoding.UTF8.GetString(stream.ToArray()));
@@ -401,41 +408,6 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
         }
 
         output.WriteLine(System.Text.Encoding.UTF8.GetString(stream.ToArray()));
-    }
-
-    private static void WriteTree(Utf8JsonWriter w, SceneObject obj)
-    {
-        w.WriteStartObject();
-        w.WriteString("name", obj.Name);
-        w.WriteBoolean("active", obj.ActiveInHierarchy);
-        if (obj.GetComponent<Text>() is { } text)
-        {
-            w.WriteString("text", text.Value);
-        }
-
-        if (obj.GetComponent<Image>() is { } image)
-        {
-            w.WriteString("color", image.Color.ToString());
-            w.WriteNumber("fill", image.FillAmount);
-        }
-
-        if (obj.GetComponent<Button>() is { } button)
-        {
-            w.WriteBoolean("interactable", button.Interactable);
-        }
-
-        if (obj.Children.Count > 0)
-        {
-            w.WriteStartArray("children");
-            foreach (var child in obj.Children)
-            {
-                WriteTree(w, child);
-            }
-
-            w.WriteEndArray();
-        }
-
-        w.WriteEndObject();
     }
 
     private sealed class LineError(string message) : Exception(message);

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Velkorith.Rendering;
+namespace Velkorith.Engine.UI.Fonts;
 
 /// <summary>
 /// fonts.json: for each language code its regular and bold face files, and for each file the

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Velkorith.Engine.UI;
-using Velkorith.Rendering;
 
-namespace Velkorith.EndToEnd.Tests;
+namespace Velkorith.Engine.Tests;
 
 public sealed class TextLayoutTests
 {
@@ -18,13 +17,47 @@ public sealed class TextLayoutTests
     [InlineData("開始 Start", 20, 60, "開始|Start")]
     [InlineData("안녕하세요 게임 시작", 20, 70, "안녕하세요|게임 시작")]
     [InlineData("a\nb c", 20, 200, "a|b c")]
-    public void Wrapping_breaks_at_spaces_and_between_han_and_kana(string text, float size, float width, string expected)
+    [InlineData("これは本です。", 20, 60, "これは本|です。")]
+    [InlineData("ちょっと待って", 20, 20, "ちょっ|と|待っ|て")]
+    [InlineData("ちょっと待って", 20, 30, "ちょっ|と待っ|て")]
+    [InlineData("彼は「はい」と言った", 20, 30, "彼は|「は|い」と|言った")]
+    [InlineData("賺錢。", 20, 20, "賺|錢。")]
+    [InlineData("收集七天的禮物吧！", 20, 80, "收集七天的禮|物吧！")]
+    [InlineData("コーヒー", 20, 10, "コー|ヒー")]
+    [InlineData("作業員(3人)", 20, 50, "作業員|(3人)")]
+    public void Wrapping_breaks_at_spaces_and_where_the_line_rules_of_han_and_kana_allow(string text, float size, float width, string expected)
     {
         var block = TextLayout.Layout(text, size, new Vector2(width, 1000), TextAlign.Left, wrap: true, autoFit: false, Measure);
 
         Assert.Equal(expected, string.Join('|', block.Lines.Select(l => l.Text)));
         Assert.Equal(size, block.FontSize);
     }
+
+    public static TheoryData<string> CjkTables() => new("ja", "zh-TW");
+
+    /// <summary>Every string of the Japanese and Chinese tables, broken at every width from two to twenty characters.</summary>
+    [Theory]
+    [MemberData(nameof(CjkTables))]
+    public void No_string_of_a_cjk_table_breaks_against_the_line_rules(string code)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "content", "locales", code + ".json");
+        var table = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))!;
+        foreach (var paragraph in table.Values.SelectMany(v => v.Split('\n')))
+        {
+            for (var chars = 2; chars <= 20; chars++)
+            {
+                var block = TextLayout.Layout(paragraph, 20, new Vector2(chars * 10, 10000), TextAlign.Left, wrap: true, autoFit: false, Measure);
+                var lines = block.Lines.Select(l => l.Text).ToList();
+                Assert.Equal(paragraph.Replace(" ", ""), string.Concat(lines).Replace(" ", ""));
+                for (var i = 0; i < lines.Count; i++)
+                {
+                    Assert.False(i > 0 && TextLayout.NoLineStart.Contains(System.Text.Rune.GetRuneAt(lines[i], 0).Value), $"'{lines[i]}' starts a line of '{paragraph}' at {chars} characters");
+                    Assert.False(i < lines.Count - 1 && TextLayout.NoLineEnd.Contains(lines[i].EnumerateRunes().Last().Value), $"'{lines[i]}' ends a line of '{paragraph}' at {chars} characters");
+                }
+            }
+        }
+    }
+
 
     [Theory]
     [InlineData("Hello world", 40, 110, 60, false, 20.09f)]

@@ -1,14 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Velkorith.Engine.UI;
 
-namespace Velkorith.Rendering;
+namespace Velkorith.Engine.UI;
 
 /// <summary>
 /// Breaks a text into lines and shrinks it to fit, given a way to measure a string's width at a
 /// font size. Lines break at spaces, and between any two characters of scripts written without
-/// spaces (Han, kana); a word wider than the rectangle is broken between its letters.
+/// spaces (Han, kana) where the Japanese and Chinese line rules allow it; a word wider than the
+/// rectangle is broken between its letters.
 /// </summary>
 public static class TextLayout
 {
@@ -102,6 +102,7 @@ public static class TextLayout
 
     private static void BreakParagraph(string paragraph, float size, float maxWidth, Func<string, float, float> measure, List<string> lines)
     {
+        var first = lines.Count;
         var line = "";
         var pendingSpace = false;
         foreach (var segment in Segments(paragraph))
@@ -131,6 +132,38 @@ public static class TextLayout
         }
 
         lines.Add(line);
+        AvoidOrphan(lines, first, size, maxWidth, measure);
+    }
+
+    /// <summary>
+    /// A paragraph of a script without spaces should not end on a line holding one character and its
+    /// punctuation: the last character of the line before moves down to keep it company.
+    /// </summary>
+    private static void AvoidOrphan(List<string> lines, int first, float size, float maxWidth, Func<string, float, float> measure)
+    {
+        if (lines.Count - first < 2)
+        {
+            return;
+        }
+
+        var last = lines[^1];
+        var before = lines[^2];
+        var lastSegments = Segments(last).ToList();
+        var beforeSegments = Segments(before).ToList();
+        if (lastSegments.Count != 1 || beforeSegments.Count < 3 || !BreaksAnywhere(Rune.GetRuneAt(last, 0))
+            || beforeSegments[^1] == " " || beforeSegments[^2] == " ")
+        {
+            return;
+        }
+
+        var moved = beforeSegments[^1];
+        if (measure(moved + last, size) > maxWidth + Slack)
+        {
+            return;
+        }
+
+        lines[^2] = before[..^moved.Length];
+        lines[^1] = moved + last;
     }
 
     /// <summary>Emits as many full lines of the word as fit and returns the rest.</summary>
@@ -141,7 +174,9 @@ public static class TextLayout
         while (elements.MoveNext())
         {
             var element = elements.GetTextElement();
-            if (piece.Length > 0 && measure(piece + element, size) > maxWidth + Slack)
+            // A closing mark hangs past the edge rather than start a line; nothing breaks after an opening one.
+            var mayBreak = piece.Length > 0 && !NoLineStart.Contains(Rune.GetRuneAt(element, 0).Value) && !NoLineEnd.Contains(LastRune(piece.ToString()));
+            if (mayBreak && measure(piece + element, size) > maxWidth + Slack)
             {
                 lines.Add(piece.ToString());
                 piece.Clear();
@@ -153,9 +188,14 @@ public static class TextLayout
         return piece.ToString();
     }
 
-    /// <summary>Words, single spaces, and single characters of scripts that break anywhere.</summary>
-    private static IEnumerable<string> Segments(string paragraph)
+    /// <summary>
+    /// Words, single spaces, and single characters of scripts that break anywhere. A closing mark or
+    /// small kana stays with the character before it, an opening bracket with the one after it, so
+    /// no line starts with "。" or "ょ" and none ends with "「".
+    /// </summary>
+    private static List<string> Segments(string paragraph)
     {
+        var raw = new List<string>();
         var word = new StringBuilder();
         foreach (var rune in paragraph.EnumerateRunes())
         {
@@ -163,11 +203,11 @@ public static class TextLayout
             {
                 if (word.Length > 0)
                 {
-                    yield return word.ToString();
+                    raw.Add(word.ToString());
                     word.Clear();
                 }
 
-                yield return Rune.IsWhiteSpace(rune) ? " " : rune.ToString();
+                raw.Add(Rune.IsWhiteSpace(rune) ? " " : rune.ToString());
                 continue;
             }
 
@@ -176,9 +216,38 @@ public static class TextLayout
 
         if (word.Length > 0)
         {
-            yield return word.ToString();
+            raw.Add(word.ToString());
         }
+
+        var segments = new List<string>(raw.Count);
+        foreach (var segment in raw)
+        {
+            if (segments.Count > 0 && segment != " " && segments[^1] != " "
+                && (NoLineStart.Contains(Rune.GetRuneAt(segment, 0).Value) || NoLineEnd.Contains(LastRune(segments[^1]))))
+            {
+                segments[^1] += segment;
+            }
+            else
+            {
+                segments.Add(segment);
+            }
+        }
+
+        return segments;
     }
+
+    private static int LastRune(string s) =>
+        char.IsLowSurrogate(s[^1]) && s.Length > 1 ? char.ConvertToUtf32(s[^2], s[^1]) : s[^1];
+
+    /// <summary>Closing brackets and quotes, stops, commas, marks, small kana, the long-vowel and iteration marks.</summary>
+    public static readonly IReadOnlySet<int> NoLineStart = Runes(
+        ")]}»›、。，．,.:;?!：；？！）」』】〕〉》〗〙〛｝］〟’”‐゠–〜～・…‥ー々〻ゝゞヽヾ%％"
+        + "ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶㇰㇱㇲㇳㇴㇵㇶㇷㇸㇹㇺㇻㇼㇽㇾㇿ");
+
+    /// <summary>Opening brackets and quotes.</summary>
+    public static readonly IReadOnlySet<int> NoLineEnd = Runes("([{«‹（「『【〔〈《〖〘〚｛［〝‘“");
+
+    private static HashSet<int> Runes(string s) => s.EnumerateRunes().Select(r => r.Value).ToHashSet();
 
     /// <summary>Han, kana and full-width forms, written without spaces between words.</summary>
     private static bool BreaksAnywhere(Rune rune)

@@ -1,4 +1,4 @@
-namespace Velkorith.Rendering;
+namespace Velkorith.Engine.UI.Fonts;
 
 /// <summary>The interface languages by the names the localizer applies, and the codes their fonts go by.</summary>
 public static class LanguageCodes
