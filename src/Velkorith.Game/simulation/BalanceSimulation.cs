@@ -63,6 +63,7 @@ public static class BalanceSimulation
         long frames = 0;
         long full = 0;
         GameManagerSrc? gm = null;
+        Globalvariable? last = null;
         ClickUpdateManager? hold = null;
         while (frames / (double)FramesPerSecond + away < end)
         {
@@ -100,6 +101,7 @@ public static class BalanceSimulation
                 continue;
             }
 
+            last = gv;
             var seconds = frames / (double)FramesPerSecond + away;
             var session = new PlaySession(loop, gm, gv, seconds);
             player.Act(session);
@@ -119,7 +121,6 @@ public static class BalanceSimulation
             }
         }
 
-        var last = gm?.gv;
         return new Result(tracker.Milestones, last?.TotalMoney ?? 0, last?.TotalMeth ?? 0, last?.TotalDealer ?? 0, last?.MaxDealer ?? 0, last?.MoneyPerSec ?? 0, last?.MethPerSec ?? 0, player.Taps, frames, full, player);
     }
 
