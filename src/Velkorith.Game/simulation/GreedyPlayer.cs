@@ -25,9 +25,6 @@ public sealed class GreedyPlayer : SimulatedPlayer
     public const double SavingEdge = 4;
     public const double QuickSaveSeconds = 60;
 
-    /// <summary>A selling cycle of the dealers lasts one second and thirty frames.</summary>
-    public const double DealerCycleSeconds = 1.5;
-
     /// <summary>Actions between two looks at the purchase list, about once a minute.</summary>
     public const int BrowseEvery = TapsPerSecond * 60;
 
@@ -108,23 +105,5 @@ public sealed class GreedyPlayer : SimulatedPlayer
             .Where(o => o.Price <= spendable)
             .Where(o => goal is null || o.PerDealer is null || o.PerDealer < goal.PerDealer * SavingEdge)
             .MinBy(o => o.Price);
-    }
-
-    private static double CookRate(Globalvariable gv) =>
-        TapsPerSecond * gv.scaleFactor * (1 + gv.UpgradeStatus[0]) + gv.MethPerSec;
-
-    private static double Purity(Globalvariable gv) => Math.Min(1, gv.Purity + gv.UpgradePurity);
-
-    private static double DealerIncome(Globalvariable gv) => gv.bClickArmy ? 0 : gv.MoneyPerSec / DealerCycleSeconds;
-
-    // Every other tap has to cook what the next one sells.
-    private static double SellIncome(Globalvariable gv) => TapsPerSecond / 2.0 * Purity(gv) * 100 * gv.scaleFactor;
-
-    private static void StopDealersWhile(GameManagerSrc gm, Globalvariable gv, bool saving)
-    {
-        if (gv.HireStatus[1] > 0 && saving != gv.bClickArmy)
-        {
-            gm.DealerObj?.GetComponent<DelaerManager>()?.ClickStop();
-        }
     }
 }

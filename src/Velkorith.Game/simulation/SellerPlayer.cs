@@ -31,9 +31,6 @@ public class SellerPlayer : SimulatedPlayer
     public const double Pocket = 0.02;
     public const double ProductShare = 0.25;
 
-    /// <summary>A selling cycle of the dealers lasts one second and thirty frames.</summary>
-    public const double DealerCycleSeconds = 1.5;
-
     /// <summary>Actions between two looks at another list (purchase, hire, upgrade), about every 20 s.</summary>
     public const int BrowseEvery = ActionsPerSecond * 20;
 
@@ -92,8 +89,6 @@ public class SellerPlayer : SimulatedPlayer
     public int Affordable(GameManagerSrc gm, Globalvariable gv) =>
         rows.Offers(gm, gv).Concat(hires.Offers(gm, gv)).Concat(new WorkerOffers(unsoldLimit: false).Offers(gm, gv)).Count(o => o.Price <= gv.TotalMoney)
         + upgrades.Offers(gm, gv).Count(o => o.Price <= gv.TotalMeth);
-
-    protected static double DealerIncome(Globalvariable gv) => gv.bClickArmy ? 0 : gv.MoneyPerSec / DealerCycleSeconds;
 
     private bool Buy(GameManagerSrc gm, Globalvariable gv, Offer? target)
     {
@@ -277,20 +272,5 @@ public class SellerPlayer : SimulatedPlayer
         }
 
         return null;
-    }
-
-    private static double Purity(Globalvariable gv) => Math.Min(1, gv.Purity + gv.UpgradePurity);
-
-    private static double CookRate(Globalvariable gv) => (ActionsPerSecond * gv.scaleFactor * (1 + gv.UpgradeStatus[0])) + gv.MethPerSec;
-
-    // Every other tap has to cook what the next one sells.
-    private static double SellIncome(Globalvariable gv) => ActionsPerSecond / 2.0 * Purity(gv) * 100 * gv.scaleFactor;
-
-    private static void StopDealersWhile(GameManagerSrc gm, Globalvariable gv, bool saving)
-    {
-        if (gv.HireStatus[1] > 0 && saving != gv.bClickArmy)
-        {
-            gm.DealerObj?.GetComponent<DelaerManager>()?.ClickStop();
-        }
     }
 }

@@ -2,6 +2,7 @@ using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
 using Velkorith.Game.Production;
 using Velkorith.Game.Shop;
+using Velkorith.Game.State;
 
 namespace Velkorith.Game.Simulation;
 
@@ -12,6 +13,9 @@ namespace Velkorith.Game.Simulation;
 public abstract class SimulatedPlayer
 {
     public const int ActionsPerSecond = 5;
+
+    /// <summary>A selling cycle of the dealers lasts one second and thirty frames.</summary>
+    public const double DealerCycleSeconds = 1.5;
 
     /// <summary>The names <c>simulate --player</c> takes.</summary>
     public static readonly IReadOnlyList<string> Names = ["greedy", "seller", "holder", "returning"];
@@ -89,5 +93,25 @@ public abstract class SimulatedPlayer
         }
 
         return false;
+    }
+
+    protected static double Purity(Globalvariable gv) => Math.Min(1, gv.Purity + gv.UpgradePurity);
+
+    /// <summary>Product a second from tapping every action and from the workers.</summary>
+    protected static double CookRate(Globalvariable gv) => (ActionsPerSecond * gv.scaleFactor * (1 + gv.UpgradeStatus[0])) + gv.MethPerSec;
+
+    /// <summary>Money a second the dealers earn; nothing while they are stopped.</summary>
+    protected static double DealerIncome(Globalvariable gv) => gv.bClickArmy ? 0 : gv.MoneyPerSec / DealerCycleSeconds;
+
+    // Every other tap has to cook what the next one sells.
+    protected static double SellIncome(Globalvariable gv) => ActionsPerSecond / 2.0 * Purity(gv) * 100 * gv.scaleFactor;
+
+    /// <summary>Stops the dealers while saving product and lets them sell again after, once the pause is hired.</summary>
+    protected static void StopDealersWhile(GameManagerSrc gm, Globalvariable gv, bool saving)
+    {
+        if (gv.HireStatus[1] > 0 && saving != gv.bClickArmy)
+        {
+            gm.DealerObj?.GetComponent<DelaerManager>()?.ClickStop();
+        }
     }
 }

@@ -29,14 +29,18 @@ public sealed class UpgradeOffers(bool seesLockedRows = true) : IOfferSource
 
     /// <summary>
     /// A limit helps once the dealers fill half the current one, dealer power once there are dealers,
-    /// master power once there is a master dealer, the free worker once a facility is placed; the two
-    /// plaques, which do nothing, only once everything else is owned.
+    /// master power once there is a master dealer, the free worker once a facility is placed, full purity
+    /// while the base purity is below it; the two plaques, which do nothing, only once everything else
+    /// is owned.
     /// </summary>
     private static bool Helps(int type, Globalvariable gv, int unowned) => type switch
     {
         _ when Limits.TryGetValue(type, out var limit) => limit > gv.MaxDealer && gv.TotalDealer >= gv.MaxDealer / 2,
         3 or 9 or 10 or 11 or 13 => gv.TotalDealer > 0,
-        6 or 7 or 8 or 15 => gv.Purity + gv.UpgradePurity < 1,
+        6 or 7 or 8 => gv.Purity + gv.UpgradePurity < 1,
+
+        // It raises the base to full purity, which a facility's sale can no longer lower.
+        15 => gv.Purity < 1,
         12 => gv.Facilities.Any(f => f > 0),
         16 or 17 or 18 => gv.MasterDealerCount > 0,
         19 or 20 => unowned <= 2,

@@ -111,7 +111,13 @@ public static class CommandLine
             Description = "How the simulated player plays: " + string.Join(", ", SimulatedPlayer.Names),
             DefaultValueFactory = _ => "greedy",
         };
-        player.AcceptOnlyFromAmong([.. SimulatedPlayer.Names]);
+        player.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string>() is { } name && !SimulatedPlayer.Names.Contains(name))
+            {
+                result.AddError($"--player needs one of {string.Join(", ", SimulatedPlayer.Names)}, not \"{name}\"");
+            }
+        });
         var fullFrames = new Option<bool>("--full-frames") { Description = "Run every frame in full instead of fast-forwarding the frames in which nothing is held or animating" };
         var rates = new Option<bool>("--rates") { Description = "Also print the income at times spread evenly on a logarithmic scale" };
         var command = new Command("simulate", "Play the game without a window with a simulated player and print when each milestone is reached") { hours, seed, player, fullFrames, rates };
