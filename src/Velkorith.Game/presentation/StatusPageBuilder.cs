@@ -54,6 +54,7 @@ public static class StatusPageBuilder
         Widgets.Localized("Title", card, 0, 0, 0, 0, "facility.empty.title", Theme.BodySize, Theme.TextMuted, bold: true).Band(0.5f, 8, 30, 20, 20);
         Widgets.Localized("Hint", card, 0, 0, 0, 0, "facility.empty.hint", Theme.SmallSize, Theme.TextMuted).Band(0.5f, 42, 26, 20, 20);
         card.AddComponent<Button>().Bind(openPurchaseList);
+        card.AddComponent<EmptySlotOutlook>();
         return card;
     }
 }
