@@ -47,6 +47,7 @@ public static class FacilityViewBuilder
         });
         var figure = Widgets.Icon("Slave", floor, 0, 2, FigureSize, "person", Theme.Product);
         figure.SceneObject.SetActive(false);
+        var hint = Widgets.Localized("Hint", strip, 0, 0, StripWidth - 24, 40, "facility.workers.empty", Theme.SmallSize, Theme.TextMuted);
 
         Widgets.Icon("WorkerIcon", card, 0, 0, 24, "person", Theme.TextMuted).At(Anchor.BottomLeft, 14, -18, 24, 24);
         var count = Widgets.Label("TotalSlaveCount", card, 0, 0, 84, 30, 22, Theme.TextPrimary, TextAlign.Left, bold: true).At(Anchor.BottomLeft, 44, -15, 84, 30);
@@ -81,6 +82,7 @@ public static class FacilityViewBuilder
             c.BuyButtonText = buyText;
             c.TotalBuyCount = levelText;
         });
+        card.AddComponent<WorkerStripHint>(h => h.Hint = hint.SceneObject);
         toggleButton.Bind(view.SelectFacility);
         buyAllButton.Bind(view.BuyAllSlave);
         buyButton.Bind(view.BuySlave);
