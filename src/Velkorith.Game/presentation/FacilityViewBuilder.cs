@@ -47,7 +47,7 @@ public static class FacilityViewBuilder
         });
         var figure = Widgets.Icon("Slave", floor, 0, 2, FigureSize, "person", Theme.Product);
         figure.SceneObject.SetActive(false);
-        var hint = Widgets.Localized("Hint", strip, 0, 0, StripWidth - 24, 40, "facility.workers.empty", Theme.SmallSize, Theme.TextMuted);
+        var hint = Widgets.Localized("Hint", strip, 0, 0, 304, 40, "facility.workers.empty", Theme.SmallSize, Theme.TextMuted).Fill(12, 5, 12, 5);
 
         Widgets.Icon("WorkerIcon", card, 0, 0, 24, "person", Theme.TextMuted).At(Anchor.BottomLeft, 14, -18, 24, 24);
         var count = Widgets.Label("TotalSlaveCount", card, 0, 0, 84, 30, 22, Theme.TextPrimary, TextAlign.Left, bold: true).At(Anchor.BottomLeft, 44, -15, 84, 30);
