@@ -136,10 +136,13 @@ public sealed partial class GameManagerSrc
 
     public void PressTutorialFalse() => TutorialCanvas?.SetActive(false);
 
+    /// <summary>While the list of keys is shown, Esc closes it and nothing else.</summary>
+    private bool KeyHelpShown => Scene.Find("KeyHelp") is { ActiveSelf: true };
+
     /// <summary>The back key: closes the settings screen, else every open panel, else asks to quit.</summary>
     private void HandleBackKey()
     {
-        if (!Loop.Input.BackPressed || ServicesScreenShown)
+        if (!Loop.Input.BackPressed || ServicesScreenShown || KeyHelpShown)
         {
             return;
         }

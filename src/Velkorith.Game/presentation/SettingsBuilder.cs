@@ -68,12 +68,16 @@ public static class SettingsBuilder
         Heading(card, "settings.cloud", 240);
         Wide(card, "BtnSave", "settings.save", -130, 290, Theme.Cook, () => manager!.SaveData());
         Wide(card, "BtnLoad", "settings.load", 130, 290, Theme.Sell, () => manager!.LoadData());
-        Wide(card, "BtnReview", "settings.review", 0, 380, Theme.Hold, () => manager!.Review(), Width - 80);
-        Wide(card, "BtnClose", "panel.close", 0, 480, Theme.Stop, () => gm().PresssettingObj(0), Width - 80);
+        Heading(card, "settings.focusPause", 350);
+        var pauseOn = Toggle(card, "FocusPauseOn", "settings.on", -130, 400, () => manager!.SetFocusPause(0));
+        var pauseOff = Toggle(card, "FocusPauseOff", "settings.off", 130, 400, () => manager!.SetFocusPause(1));
+        Wide(card, "BtnReview", "settings.review", -130, 490, Theme.Hold, () => manager!.Review());
+        Wide(card, "BtnClose", "panel.close", 130, 490, Theme.Stop, () => gm().PresssettingObj(0));
 
         manager = screen.AddComponent<SettingCanvasManager>(m =>
         {
             (m.BGMOn, m.BGMOff, m.FxOn, m.FxOff, m.Login, m.LogOut) = (bgmOn, bgmOff, fxOn, fxOff, login, logout);
+            (m.FocusPauseOn, m.FocusPauseOff) = (pauseOn, pauseOff);
             m.Flaglist = flags;
         });
         return screen;

@@ -1,3 +1,4 @@
+using Velkorith.Engine.Input;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
@@ -22,6 +23,10 @@ public sealed class SettingCanvasManager : Component
     public SceneObject? FxOff;
     public SceneObject? Login;
     public SceneObject? LogOut;
+
+    /// <summary>The pair for "Pause when the window loses focus"; a desktop setting kept under its own key.</summary>
+    public SceneObject? FocusPauseOn;
+    public SceneObject? FocusPauseOff;
     public List<SceneObject> Flaglist = [];
     public Globalvariable? gv;
 
@@ -52,6 +57,14 @@ public sealed class SettingCanvasManager : Component
         gv.SaveiFx(0);
         SetView();
         Sound?.UpdateSound();
+    }
+
+    /// <summary>0 pauses the game whenever the window loses focus; 1, the default, keeps it playing until minimised.</summary>
+    public void SetFocusPause(int i)
+    {
+        Loop.Preferences.SetInt(BackgroundPolicy.PauseOnFocusLossKey, i == 0 ? 1 : 0);
+        Loop.Preferences.Save();
+        SetView();
     }
 
     public void LogIn()
@@ -99,6 +112,7 @@ public sealed class SettingCanvasManager : Component
         Highlight(BGMOn, BGMOff, gv!.iBGM == 0);
         Highlight(FxOn, FxOff, gv.iFx == 0);
         Highlight(Login, LogOut, gv.iGoogle == 1);
+        Highlight(FocusPauseOn, FocusPauseOff, BackgroundPolicy.PauseOnFocusLoss(Loop.Preferences));
         foreach (var flag in Flaglist)
         {
             flag.Find("Check")?.SetActive(false);
