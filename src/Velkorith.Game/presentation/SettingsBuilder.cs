@@ -55,6 +55,10 @@ public static class SettingsBuilder
         var motion = Row(list, "MotionRow", "settings.motion");
         var motionOn = Choice(motion, "MotionOn", "settings.on", () => manager!.SetReduceMotion(true));
         var motionOff = Choice(motion, "MotionOff", "settings.off", () => manager!.SetReduceMotion(false));
+        var focusPause = Row(list, "FocusPauseRow", "settings.focusPause");
+        focusPause.Find("Label")!.GetComponent<Text>()!.Wrap = true;
+        var pauseOn = Choice(focusPause, "FocusPauseOn", "settings.on", () => manager!.SetFocusPause(0));
+        var pauseOff = Choice(focusPause, "FocusPauseOff", "settings.off", () => manager!.SetFocusPause(1));
 
         Section(list, "settings.language");
         var flags = new List<SceneObject>();
@@ -77,10 +81,6 @@ public static class SettingsBuilder
         var cloud = Row(list, "CloudRow", null);
         Action(cloud, "BtnSave", "settings.save", Theme.Cook, () => manager!.SaveData());
         Action(cloud, "BtnLoad", "settings.load", Theme.Sell, () => manager!.LoadData());
-        Section(list, "settings.focusPause");
-        var focusPause = Row(list, "FocusPauseRow", null);
-        var pauseOn = Choice(focusPause, "FocusPauseOn", "settings.on", () => manager!.SetFocusPause(0));
-        var pauseOff = Choice(focusPause, "FocusPauseOff", "settings.off", () => manager!.SetFocusPause(1));
         Action(Row(list, "ReviewRow", null), "BtnReview", "settings.review", Theme.Hold, () => manager!.Review());
 
         var card = screen.Find("Card")!;

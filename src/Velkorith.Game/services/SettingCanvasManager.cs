@@ -123,11 +123,8 @@ public sealed class SettingCanvasManager : Component
         Highlight(BGMOn, BGMOff, gv!.iBGM == 0);
         Highlight(FxOn, FxOff, gv.iFx == 0);
         Highlight(Login, LogOut, gv.iGoogle == 1);
-<<<<<<< HEAD
         Highlight(FocusPauseOn, FocusPauseOff, BackgroundPolicy.PauseOnFocusLoss(Loop.Preferences));
-=======
         Highlight(MotionOn, MotionOff, MotionSettings.IsReduced(SceneObject.Scene));
->>>>>>> main
         foreach (var flag in Flaglist)
         {
             flag.Find("Check")?.SetActive(false);
