@@ -75,6 +75,7 @@ public static class MainSceneBuilder
 
         // Built last so that the video covers every screen and panel.
         var videoAd = VideoAdBuilder.Build(canvas, () => videos!.Skip());
+        var keyHelp = KeyHelpBuilder.Build(canvas);
 
         canvas.AddComponent<MainScreenLayout>(l =>
         {
@@ -144,6 +145,8 @@ public static class MainSceneBuilder
             k.TapArea = street.TapButton;
             k.Cook = controls.Cook;
             k.Sell = controls.Sell;
+            k.Tabs = [.. tabBar.Tabs];
+            k.Help = keyHelp;
         });
 
         shop.ShopObj.AddComponent<ShopScrollManager>(m =>
