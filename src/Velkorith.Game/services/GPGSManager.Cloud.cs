@@ -94,6 +94,7 @@ public sealed partial class GPGSManager
 
         Panels?.EndNotificationPane("Loading");
         Loop.Log.Debug("Load Fail");
+        Panels?.ViewNotifiction("CloudBad");
     }
 
     public void LoadGameData(SavedGameSlot data) => provider.ReadSavedGame(data, OnSaveGameDataRead);
@@ -105,6 +106,7 @@ public sealed partial class GPGSManager
         {
             Panels?.EndNotificationPane("Loading");
             Loop.Log.Debug("Load Fail");
+            Panels?.ViewNotifiction("CloudBad");
             return;
         }
 
