@@ -11,12 +11,16 @@ public enum Key
     S,
     M,
     F1,
+    T,
+    Left,
+    Right,
 }
 
 /// <summary>What the player did this frame, in canvas units. The host fills it before each frame.</summary>
 public sealed class InputState
 {
     private readonly HashSet<Key> pressed = [];
+    private readonly List<string> dropped = [];
 
     public Vector2 PointerPosition { get; set; }
 
@@ -33,6 +37,11 @@ public sealed class InputState
 
     public bool WasPressed(Key key) => pressed.Contains(key);
 
+    /// <summary>Paths of the files dropped onto the window this frame.</summary>
+    public IReadOnlyList<string> DroppedFiles => dropped;
+
+    public void Drop(string path) => dropped.Add(path);
+
     public void Press(Key key) => pressed.Add(key);
 
     /// <summary>Clears the one-frame events; the held state and position stay.</summary>
@@ -40,6 +49,7 @@ public sealed class InputState
     {
         PointerWentDown = false;
         PointerWentUp = false;
+        dropped.Clear();
         Wheel = 0;
         pressed.Clear();
     }

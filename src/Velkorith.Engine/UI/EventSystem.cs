@@ -42,6 +42,13 @@ public sealed class EventSystem
         {
             Drag(p);
         }
+        else if (input.PointerHeld && pressed is not null && p != lastPosition)
+        {
+            foreach (var handler in pressed.Components.OfType<IPointerDragHandler>().ToArray())
+            {
+                handler.OnPointerDrag(p);
+            }
+        }
 
         if (input.PointerWentUp)
         {
@@ -125,7 +132,7 @@ public sealed class EventSystem
     {
         foreach (var c in obj.Components)
         {
-            if (c is IPointerDownHandler or IPointerUpHandler or ScrollView || c is Image { RaycastTarget: true })
+            if (c is IPointerDownHandler or IPointerUpHandler or IPointerDragHandler or ScrollView || c is Image { RaycastTarget: true })
             {
                 return true;
             }
@@ -158,7 +165,7 @@ public sealed class EventSystem
         if (target is not null)
         {
             PressOn(target, p);
-            dragView = EnclosingScrollView(target);
+            dragView = target.GetComponent<IPointerDragHandler>() is null ? EnclosingScrollView(target) : null;
         }
     }
 

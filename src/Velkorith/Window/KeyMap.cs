@@ -15,5 +15,8 @@ public static class KeyMap
         [Key.S] = KeyboardKey.S,
         [Key.M] = KeyboardKey.M,
         [Key.F1] = KeyboardKey.F1,
+        [Key.T] = KeyboardKey.T,
+        [Key.Left] = KeyboardKey.Left,
+        [Key.Right] = KeyboardKey.Right,
     };
 }
