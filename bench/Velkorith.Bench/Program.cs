@@ -1,6 +1,7 @@
 using Velkorith.Bench;
 using Velkorith.Bench.Game;
 using Velkorith.Bench.Store;
+using Velkorith.Bench.Window;
 
 // Each case lives in its own file and is one row here. Hidden cases are helpers that tests run
 // (`dotnet Velkorith.Bench.dll NAME ...`); they are not listed.
@@ -8,7 +9,10 @@ BenchCase[] cases =
 [
     StoreBench.Case,
     HoldBench.Case,
+    LateGameBench.Case,
+    WindowBench.Case,
     BackupBench.Case,
+    WindowRun.Case,
     StoreWriter.Case,
 ];
 

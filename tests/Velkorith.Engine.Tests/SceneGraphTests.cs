@@ -22,6 +22,11 @@ public sealed class SceneGraphTests
         public List<SceneObject> Items = [];
         public List<int> Numbers = [];
         public int Count;
+        public readonly List<SceneObject> Fixed = [];
+        public Vector3 Where;
+        private float secret;
+
+        public float Secret { get => secret; set => secret = value; }
     }
 
     [Theory]
@@ -78,6 +83,9 @@ public sealed class SceneGraphTests
                 h.Items = [child, outside];
                 h.Numbers = [1, 2];
                 h.Count = 7;
+                h.Fixed.Add(child);
+                h.Where = new Vector3(1, 2, 3);
+                h.Secret = 0.5f;
             });
         });
         var original = template!.GetComponent<Holder>()!;
@@ -95,6 +103,8 @@ public sealed class SceneGraphTests
         Assert.Equal([copiedChild, outside!], holder.Items);
         Assert.NotSame(original.Numbers, holder.Numbers);
         Assert.Equal(7, holder.Count);
+        Assert.Equal([copiedChild], holder.Fixed);
+        Assert.Equal((new Vector3(1, 2, 3), 0.5f), (holder.Where, holder.Secret));
         Assert.Equal(new Vector3(5, 6, 0), copiedChild.Transform.LocalPosition);
         Assert.False(copy.ActiveSelf);
 

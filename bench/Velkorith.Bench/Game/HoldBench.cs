@@ -26,15 +26,7 @@ internal static class HoldBench
         {
             using var host = new HeadlessHost(VelkorithGame.Factory, () => SqlitePreferenceStore.Open(Path.Combine(dir, "prefs.db"), out _), MainSceneBuilder.SceneName, new DateTime(2026, 12, 23, 10, 0, 0));
             host.RunFrames(2);
-            var scene = host.Loop.Scene!;
-            var cook = scene.Lookup("BtnMeth", out _)!;
-            var hold = scene.Lookup("BtnHold", out _)!;
-            using (GameLoop.Enter(host.Loop))
-            {
-                host.Loop.Events.PressOn(cook, cook.Transform.WorldPosition);
-                host.Loop.Events.Release(cook.Transform.WorldPosition, overTarget: true);
-                host.Loop.Events.PressOn(hold, hold.Transform.WorldPosition);
-            }
+            LateGame.Hold(host.Loop);
 
             var watch = Stopwatch.StartNew();
             host.RunFrames(frames);

@@ -20,6 +20,8 @@ public sealed class GameLoop
     private static GameLoop? current;
 
     private readonly Dictionary<Type, object> services = [];
+    private List<Component> frameEnd = [];
+    private List<Component> frameEndBatch = [];
     private double fixedAccumulator;
     private long order;
     private bool focusSent;
@@ -83,10 +85,13 @@ public sealed class GameLoop
     /// <summary>Fixed steps run so far.</summary>
     public long FixedStepCount { get; private set; }
 
+    /// <summary>True while <see cref="RunFrame"/> runs, so that refreshes asked for may wait for its end.</summary>
+    public bool InFrame { get; private set; }
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Makes this loop <see cref="Current"/> until the returned scope is disposed.</summary>
-    public static IDisposable Enter(GameLoop loop) => new Scope(loop);
+    public static Scope Enter(GameLoop loop) => new(loop);
 
     public void AddService<T>(T service)
         where T : class => services[typeof(T)] = service;
@@ -100,38 +105,31 @@ public sealed class GameLoop
         Time.FrameCount++;
         Time.DeltaTime = deltaTime;
         Time.Time += deltaTime;
-
-        Layout.Apply(Scene);
-        Events.Process(Scene, Input);
-        Lifecycle.RunStarts();
-        if (!focusSent)
+        InFrame = true;
+        try
         {
-            focusSent = true;
-            Lifecycle.ForEachEnabled(c => c.OnApplicationFocus(true));
+            RunFrameSteps(deltaTime);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>Runs <paramref name="component"/>'s <see cref="Component.OnFrameEnd"/> once at this frame's end; outside a frame at once.</summary>
+    internal void RequestFrameEnd(Component component)
+    {
+        if (!InFrame)
+        {
+            component.OnFrameEnd();
+            return;
         }
 
-        fixedAccumulator += deltaTime;
-        var steps = 0;
-        while (fixedAccumulator >= GameTime.FixedDeltaTime - 1e-9 && steps < MaxFixedStepsPerFrame)
+        if (!component.FrameEndRequested)
         {
-            fixedAccumulator -= GameTime.FixedDeltaTime;
-            steps++;
-            FixedStepCount++;
-            Lifecycle.ForEachLive(c => c.FixedUpdate());
+            component.FrameEndRequested = true;
+            frameEnd.Add(component);
         }
-
-        if (steps == MaxFixedStepsPerFrame)
-        {
-            fixedAccumulator = 0;
-        }
-
-        Lifecycle.ForEachLive(c => c.Update());
-        Routines.RunDue();
-        Lifecycle.RunDestroys();
-        Scenes.AdvancePending();
-        Layout.Apply(Scene);
-        Audio.Update();
-        Input.EndFrame();
     }
 
     /// <summary>The app goes to the background: components hear it, game time stops.</summary>
@@ -208,7 +206,65 @@ public sealed class GameLoop
 
     internal long NextOrder() => ++order;
 
-    private sealed class Scope : IDisposable
+    private void RunFrameSteps(float deltaTime)
+    {
+        Layout.Apply(Scene);
+        Events.Process(Scene, Input);
+        Lifecycle.RunStarts();
+        if (!focusSent)
+        {
+            focusSent = true;
+            Lifecycle.ForEachEnabled(c => c.OnApplicationFocus(true));
+        }
+
+        fixedAccumulator += deltaTime;
+        var steps = 0;
+        while (fixedAccumulator >= GameTime.FixedDeltaTime - 1e-9 && steps < MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator -= GameTime.FixedDeltaTime;
+            steps++;
+            FixedStepCount++;
+            Lifecycle.RunFixedUpdates();
+        }
+
+        if (steps == MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator = 0;
+        }
+
+        Lifecycle.RunUpdates();
+        Routines.RunDue();
+        Lifecycle.RunDestroys();
+        RunFrameEnds();
+        Scenes.AdvancePending();
+
+        // A scene that went live just now may have asked for refreshes while it was built.
+        RunFrameEnds();
+        Layout.Apply(Scene);
+        Audio.Update();
+        Input.EndFrame();
+    }
+
+    private void RunFrameEnds()
+    {
+        while (frameEnd.Count > 0)
+        {
+            (frameEndBatch, frameEnd) = (frameEnd, frameEndBatch);
+            foreach (var component in frameEndBatch)
+            {
+                component.FrameEndRequested = false;
+                if (!component.Destroyed)
+                {
+                    component.OnFrameEnd();
+                }
+            }
+
+            frameEndBatch.Clear();
+        }
+    }
+
+    /// <summary>Restores the previous <see cref="Current"/> when disposed; a struct, so a frame allocates nothing for it.</summary>
+    public readonly struct Scope : IDisposable
     {
         private readonly GameLoop? previous;
 

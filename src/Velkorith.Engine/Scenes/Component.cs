@@ -11,7 +11,7 @@ namespace Velkorith.Engine.Scenes;
 /// (on the frame after activation), <see cref="OnDisable"/> on deactivation and
 /// <see cref="OnDestroy"/> when destroyed.
 /// </summary>
-public abstract class Component
+public abstract class Component : IRoutineOwner
 {
     private SceneObject? owner;
 
@@ -22,6 +22,11 @@ public abstract class Component
     internal bool EnabledCalled { get; set; }
 
     internal bool Destroyed { get; set; }
+
+    int IRoutineOwner.RoutinesHeld { get; set; }
+
+    /// <summary>Waiting in the loop's list for <see cref="OnFrameEnd"/>.</summary>
+    internal bool FrameEndRequested { get; set; }
 
     /// <summary>Position among all components ever created in the loop; defines call order.</summary>
     internal long Order { get; set; }
@@ -60,6 +65,12 @@ public abstract class Component
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
+    /// <summary>
+    /// Calls <see cref="OnFrameEnd"/> once at the end of this frame, after routines and destruction,
+    /// however often it is asked for during the frame; outside a frame it is called at once.
+    /// </summary>
+    protected void RefreshAtFrameEnd() => Loop.RequestFrameEnd(this);
+
     public void StopAllRoutines() => Loop.Routines.StopOwnedBy(this);
 
     protected internal virtual void Awake()
@@ -83,6 +94,11 @@ public abstract class Component
     }
 
     protected internal virtual void OnDisable()
+    {
+    }
+
+    /// <summary>A redraw asked for with <see cref="RefreshAtFrameEnd"/>.</summary>
+    protected internal virtual void OnFrameEnd()
     {
     }
 

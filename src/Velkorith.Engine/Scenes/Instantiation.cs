@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Velkorith.Engine.Scenes;
@@ -9,22 +10,43 @@ namespace Velkorith.Engine.Scenes;
 /// </summary>
 internal static class Instantiation
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
+    private static readonly Dictionary<Type, Action<object, object, Dictionary<object, object>>> Copiers = [];
+
+    // Reused from copy to copy: a tap copies an effect every frame. A copy never starts another.
+    [ThreadStatic]
+    private static Dictionary<object, object>? sharedMap;
+
+    [ThreadStatic]
+    private static List<(SceneObject Source, SceneObject Copy)>? sharedPairs;
 
     /// <summary>Returns a detached copy of <paramref name="template"/>; nothing of it is awake yet.</summary>
     public static SceneObject Copy(SceneObject template)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(SceneObject Source, SceneObject Copy)>();
+        var map = sharedMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = sharedPairs ?? [];
+        sharedMap = null;
+        sharedPairs = null;
+        try
+        {
+            return Copy(template, map, pairs);
+        }
+        finally
+        {
+            map.Clear();
+            pairs.Clear();
+            sharedMap = map;
+            sharedPairs = pairs;
+        }
+    }
+
+    private static SceneObject Copy(SceneObject template, Dictionary<object, object> map, List<(SceneObject Source, SceneObject Copy)> pairs)
+    {
         var copy = CopyTree(template, map, pairs);
         foreach (var (source, target) in map)
         {
             if (source is Component from)
             {
-                foreach (var field in Fields(from.GetType()))
-                {
-                    field.SetValue(target, Remap(field.GetValue(from), map));
-                }
+                CopierOf(from.GetType())(from, target, map);
             }
         }
 
@@ -99,23 +121,74 @@ internal static class Instantiation
 
     private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
-    private static FieldInfo[] Fields(Type type)
+    private static Action<object, object, Dictionary<object, object>> CopierOf(Type type)
     {
-        lock (FieldCache)
+        lock (Copiers)
         {
-            if (!FieldCache.TryGetValue(type, out var cached))
+            if (!Copiers.TryGetValue(type, out var copier))
             {
-                var fields = new List<FieldInfo>();
-                for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-                {
-                    fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-                }
-
-                cached = fields.ToArray();
-                FieldCache[type] = cached;
+                copier = BuildCopier(type);
+                Copiers[type] = copier;
             }
 
-            return cached;
+            return copier;
         }
     }
+
+    /// <summary>
+    /// A compiled copy of every field of <paramref name="type"/>: plain values assigned as they are,
+    /// without boxing; fields that may hold objects, components, arrays or lists go through <see cref="Remap"/>.
+    /// </summary>
+    private static Action<object, object, Dictionary<object, object>> BuildCopier(Type type)
+    {
+        var from = Expression.Parameter(typeof(object), "from");
+        var to = Expression.Parameter(typeof(object), "to");
+        var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
+        var source = Expression.Variable(type, "source");
+        var target = Expression.Variable(type, "target");
+        var body = new List<Expression>
+        {
+            Expression.Assign(source, Expression.Convert(from, type)),
+            Expression.Assign(target, Expression.Convert(to, type)),
+        };
+        var readOnly = new List<FieldInfo>();
+        var remap = typeof(Instantiation).GetMethod(nameof(Remap), BindingFlags.NonPublic | BindingFlags.Static)!;
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsInitOnly)
+                {
+                    readOnly.Add(field);
+                    continue;
+                }
+
+                Expression value = Expression.Field(source, field);
+                if (MayNeedRemap(field.FieldType))
+                {
+                    value = Expression.Convert(Expression.Call(remap, Expression.Convert(value, typeof(object)), map), field.FieldType);
+                }
+
+                body.Add(Expression.Assign(Expression.Field(target, field), value));
+            }
+        }
+
+        var compiled = Expression.Lambda<Action<object, object, Dictionary<object, object>>>(Expression.Block([source, target], body), from, to, map).Compile();
+        if (readOnly.Count == 0)
+        {
+            return compiled;
+        }
+
+        // Compiled code may not store into read-only fields; reflection may.
+        return (a, b, m) =>
+        {
+            compiled(a, b, m);
+            foreach (var field in readOnly)
+            {
+                field.SetValue(b, Remap(field.GetValue(a), m));
+            }
+        };
+    }
+
+    private static bool MayNeedRemap(Type type) => !type.IsValueType && type != typeof(string);
 }

@@ -1,28 +1,38 @@
+using System.Buffers;
+
 namespace Velkorith.Engine.Scenes;
 
 /// <summary>
 /// Calls the components' lifecycle hooks in a fixed order: components of one object in the
-/// order they were added, objects in creation order.
+/// order they were added, objects in creation order. Destroyed components and objects are only
+/// marked; the lists drop them in one pass at the end of the frame.
 /// </summary>
 internal sealed class Lifecycle
 {
-    private readonly List<Component> all = [];
-    private readonly List<Component> pendingStart = [];
+    private readonly ComponentList all = new(_ => true);
+    private readonly ComponentList updaters = new(Overrides.Update);
+    private readonly ComponentList fixedUpdaters = new(Overrides.FixedUpdate);
     private readonly List<SceneObject> pendingDestroy = [];
+    private readonly List<SceneObject> destroyedBatch = [];
+    private readonly List<SceneObject> touchedParents = [];
+    private readonly HashSet<Scene> touchedScenes = [];
     private readonly Action<Component> stopRoutines;
-    private Component[] snapshot = [];
-    private bool dirty;
+    private List<Component> pendingStart = [];
+    private List<Component> startBatch = [];
 
     public Lifecycle(Action<Component> stopRoutines) => this.stopRoutines = stopRoutines;
 
-    public int Count => all.Count;
+    /// <summary>Components tracked and not destroyed.</summary>
+    public int Count => all.LiveCount;
+
+    /// <summary>How many of them the frame walks for <see cref="Component.Update"/> and for <see cref="Component.FixedUpdate"/>.</summary>
+    public (int Update, int FixedUpdate) WalkedEachFrame => (updaters.LiveCount, fixedUpdaters.LiveCount);
 
     public void Track(Component component)
     {
-        // Objects in creation order, then components in the order they were added.
-        var index = all.BinarySearch(component, OrderComparer.Instance);
-        all.Insert(index < 0 ? ~index : index, component);
-        dirty = true;
+        all.Add(component);
+        updaters.Add(component);
+        fixedUpdaters.Add(component);
     }
 
     public void Activate(Component component)
@@ -58,12 +68,16 @@ internal sealed class Lifecycle
             return;
         }
 
-        foreach (var component in root.Components.ToArray())
+        using (var components = Snapshot.Of(root.Components))
         {
-            Activate(component);
+            foreach (var component in components.Items)
+            {
+                Activate(component);
+            }
         }
 
-        foreach (var child in root.Children.ToArray())
+        using var children = Snapshot.Of(root.Children);
+        foreach (var child in children.Items)
         {
             if (child.ActiveSelf)
             {
@@ -74,19 +88,23 @@ internal sealed class Lifecycle
 
     public void DeactivateTree(SceneObject root)
     {
-        foreach (var component in root.Components.ToArray())
+        using (var components = Snapshot.Of(root.Components))
         {
-            if (!component.EnabledCalled)
+            foreach (var component in components.Items)
             {
-                continue;
-            }
+                if (!component.EnabledCalled)
+                {
+                    continue;
+                }
 
-            component.EnabledCalled = false;
-            stopRoutines(component);
-            component.OnDisable();
+                component.EnabledCalled = false;
+                stopRoutines(component);
+                component.OnDisable();
+            }
         }
 
-        foreach (var child in root.Children.ToArray())
+        using var children = Snapshot.Of(root.Children);
+        foreach (var child in children.Items)
         {
             if (child.ActiveSelf)
             {
@@ -99,10 +117,14 @@ internal sealed class Lifecycle
     {
         while (pendingStart.Count > 0)
         {
-            var batch = pendingStart.ToArray();
-            pendingStart.Clear();
-            Array.Sort(batch, OrderComparer.Instance);
-            foreach (var component in batch)
+            // Starts may activate more objects; those queue up in the other list for the next round.
+            (startBatch, pendingStart) = (pendingStart, startBatch);
+            if (startBatch.Count > 1)
+            {
+                startBatch.Sort(OrderComparer.Comparison);
+            }
+
+            foreach (var component in startBatch)
             {
                 if (component.Started || component.Destroyed || !component.EnabledCalled)
                 {
@@ -112,42 +134,24 @@ internal sealed class Lifecycle
                 component.Started = true;
                 component.Start();
             }
+
+            startBatch.Clear();
         }
     }
 
-    public void ForEachLive(Action<Component> action)
-    {
-        if (dirty)
-        {
-            snapshot = all.ToArray();
-            dirty = false;
-        }
+    /// <summary>Calls <see cref="Component.Update"/> on every started, enabled component that has one.</summary>
+    public void RunUpdates() => updaters.ForEachLive(static c => c.Update());
 
-        foreach (var component in snapshot)
-        {
-            if (component.Started && component.EnabledCalled && !component.Destroyed)
-            {
-                action(component);
-            }
-        }
-    }
+    public void RunFixedUpdates() => fixedUpdaters.ForEachLive(static c => c.FixedUpdate());
 
     /// <summary>Every component whose object is active, started or not; for app notifications.</summary>
-    public void ForEachEnabled(Action<Component> action)
-    {
-        foreach (var component in all.ToArray())
-        {
-            if (component.EnabledCalled && !component.Destroyed)
-            {
-                action(component);
-            }
-        }
-    }
+    public void ForEachEnabled(Action<Component> action) => all.ForEachEnabled(action);
 
     public void MarkForDestroy(SceneObject obj)
     {
-        if (!obj.IsDestroyed && !pendingDestroy.Contains(obj))
+        if (!obj.IsDestroyed && !obj.DestroyPending)
         {
+            obj.DestroyPending = true;
             pendingDestroy.Add(obj);
         }
     }
@@ -156,15 +160,21 @@ internal sealed class Lifecycle
     {
         while (pendingDestroy.Count > 0)
         {
-            var batch = pendingDestroy.ToArray();
+            destroyedBatch.AddRange(pendingDestroy);
             pendingDestroy.Clear();
-            foreach (var obj in batch)
+            foreach (var obj in destroyedBatch)
             {
+                obj.DestroyPending = false;
                 DestroyNow(obj);
             }
+
+            destroyedBatch.Clear();
         }
+
+        Compact();
     }
 
+    /// <summary>Destroys at once; the lists that held the object drop it at the next <see cref="Compact"/>.</summary>
     public void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed)
@@ -178,14 +188,44 @@ internal sealed class Lifecycle
         }
 
         DestroyTree(obj);
-        obj.DetachFromParent();
+        if (obj.Parent is { } parent && !parent.ChildrenToCompact)
+        {
+            parent.ChildrenToCompact = true;
+            touchedParents.Add(parent);
+        }
+
+        obj.DetachParentLink();
+    }
+
+    /// <summary>Drops every destroyed object and component from the lists that held them, one pass each.</summary>
+    public void Compact()
+    {
+        foreach (var parent in touchedParents)
+        {
+            parent.ChildrenToCompact = false;
+            parent.DropDestroyedChildren();
+        }
+
+        touchedParents.Clear();
+        foreach (var scene in touchedScenes)
+        {
+            scene.DropDestroyed();
+        }
+
+        touchedScenes.Clear();
+        all.Compact();
+        updaters.Compact();
+        fixedUpdaters.Compact();
     }
 
     private void DestroyTree(SceneObject obj)
     {
-        foreach (var child in obj.Children.ToArray())
+        using (var children = Snapshot.Of(obj.Children))
         {
-            DestroyTree(child);
+            foreach (var child in children.Items)
+            {
+                DestroyTree(child);
+            }
         }
 
         foreach (var component in obj.Components)
@@ -196,18 +236,183 @@ internal sealed class Lifecycle
                 component.OnDestroy();
             }
 
-            component.Destroyed = true;
-            all.Remove(component);
-            dirty = true;
+            if (!component.Destroyed)
+            {
+                component.Destroyed = true;
+                all.Dropped(component);
+                updaters.Dropped(component);
+                fixedUpdaters.Dropped(component);
+            }
         }
 
         obj.IsDestroyed = true;
-        obj.Scene?.Forget(obj);
+        if (obj.Scene is { } scene)
+        {
+            touchedScenes.Add(scene);
+        }
+    }
+
+    /// <summary>Components in call order, iterated by index without copies; additions made while iterating wait until it ends.</summary>
+    private sealed class ComponentList(Func<Component, bool> wants)
+    {
+        private readonly List<Component> items = [];
+        private readonly List<Component> incoming = [];
+        private int iterating;
+        private int dead;
+
+        public int LiveCount => items.Count + incoming.Count - dead;
+
+        public void Add(Component component)
+        {
+            if (!wants(component))
+            {
+                return;
+            }
+
+            if (iterating > 0)
+            {
+                incoming.Add(component);
+                return;
+            }
+
+            Insert(component);
+        }
+
+        public void Dropped(Component component)
+        {
+            if (wants(component))
+            {
+                dead++;
+            }
+        }
+
+        public void ForEachLive(Action<Component> action)
+        {
+            iterating++;
+            try
+            {
+                var count = items.Count;
+                for (var i = 0; i < count; i++)
+                {
+                    var component = items[i];
+                    if (component.Started && component.EnabledCalled && !component.Destroyed)
+                    {
+                        action(component);
+                    }
+                }
+            }
+            finally
+            {
+                EndIteration();
+            }
+        }
+
+        public void ForEachEnabled(Action<Component> action)
+        {
+            iterating++;
+            try
+            {
+                var count = items.Count;
+                for (var i = 0; i < count; i++)
+                {
+                    var component = items[i];
+                    if (component.EnabledCalled && !component.Destroyed)
+                    {
+                        action(component);
+                    }
+                }
+            }
+            finally
+            {
+                EndIteration();
+            }
+        }
+
+        /// <summary>
+        /// Drops destroyed components once they make up an eighth of the list, so each destruction
+        /// costs O(1) amortised; until then the walks skip them.
+        /// </summary>
+        public void Compact()
+        {
+            if (dead == 0 || iterating > 0 || dead * 8 < items.Count)
+            {
+                return;
+            }
+
+            items.RemoveAll(static c => c.Destroyed);
+            incoming.RemoveAll(static c => c.Destroyed);
+            dead = 0;
+        }
+
+        private void EndIteration()
+        {
+            if (--iterating > 0)
+            {
+                return;
+            }
+
+            foreach (var component in incoming)
+            {
+                Insert(component);
+            }
+
+            incoming.Clear();
+        }
+
+        private void Insert(Component component)
+        {
+            // Objects in creation order, then components in the order they were added; new ones
+            // almost always go last.
+            if (items.Count == 0 || OrderComparer.Instance.Compare(items[^1], component) < 0)
+            {
+                items.Add(component);
+                return;
+            }
+
+            var index = items.BinarySearch(component, OrderComparer.Instance);
+            items.Insert(index < 0 ? ~index : index, component);
+        }
+    }
+
+    /// <summary>A copy of a short list in a pooled array, so that hooks may change the list while it is walked.</summary>
+    private readonly struct Snapshot<T> : IDisposable
+    {
+        private readonly T[] array;
+        private readonly int count;
+
+        public Snapshot(ListView<T> list)
+        {
+            count = list.Count;
+            array = count == 0 ? [] : ArrayPool<T>.Shared.Rent(count);
+            for (var i = 0; i < count; i++)
+            {
+                array[i] = list[i];
+            }
+        }
+
+        public ReadOnlySpan<T> Items => array.AsSpan(0, count);
+
+        public void Dispose()
+        {
+            if (count > 0)
+            {
+                Array.Clear(array, 0, count);
+                ArrayPool<T>.Shared.Return(array);
+            }
+        }
+    }
+
+    private static class Snapshot
+    {
+        public static Snapshot<T> Of<T>(ListView<T> list) => new(list);
     }
 
     private sealed class OrderComparer : IComparer<Component>
     {
         public static readonly OrderComparer Instance = new();
+
+        // Made once: sorting with an IComparer would wrap it in a new delegate on every call.
+        public static readonly Comparison<Component> Comparison = Instance.Compare;
 
         public int Compare(Component? x, Component? y)
         {

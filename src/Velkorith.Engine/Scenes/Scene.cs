@@ -21,10 +21,10 @@ public sealed class Scene
     /// <summary>False while the scene is being built and after it has been unloaded.</summary>
     public bool IsLive { get; internal set; }
 
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public ListView<SceneObject> Roots => new(roots);
 
     /// <summary>Every object of the scene in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => objects;
+    public ListView<SceneObject> Objects => new(objects);
 
     /// <summary>Creates a root object.</summary>
     public SceneObject CreateRoot(string name, bool active = true)
@@ -68,15 +68,15 @@ public sealed class Scene
     public SceneObject? FindByPath(string path)
     {
         var slash = path.IndexOf('/');
-        var rootName = slash < 0 ? path : path[..slash];
+        var rootName = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
         foreach (var root in roots)
         {
-            if (root.Name != rootName || root.IsDestroyed)
+            if (root.IsDestroyed || !rootName.SequenceEqual(root.Name))
             {
                 continue;
             }
 
-            var found = slash < 0 ? root : root.Find(path[(slash + 1)..]);
+            var found = slash < 0 ? root : root.Find(path.AsSpan(slash + 1));
             if (found is not null)
             {
                 return found;
@@ -165,9 +165,10 @@ public sealed class Scene
         }
     }
 
-    internal void Forget(SceneObject obj)
+    /// <summary>Drops destroyed objects, in one pass at the end of the frame that destroyed them.</summary>
+    internal void DropDestroyed()
     {
-        objects.Remove(obj);
-        roots.Remove(obj);
+        objects.RemoveAll(static o => o.IsDestroyed);
+        roots.RemoveAll(static o => o.IsDestroyed);
     }
 }

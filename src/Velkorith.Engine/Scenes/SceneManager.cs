@@ -73,6 +73,8 @@ public sealed class SceneManager
             loop.Lifecycle.DestroyNow(root);
         }
 
+        loop.Lifecycle.Compact();
+
         scene.IsLive = false;
         Current = null;
     }

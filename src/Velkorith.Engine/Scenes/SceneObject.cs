@@ -30,9 +30,9 @@ public sealed class SceneObject
 
     public RectTransform Transform { get; }
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public ListView<SceneObject> Children => new(children);
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     public bool ActiveSelf => activeSelf;
 
@@ -45,6 +45,12 @@ public sealed class SceneObject
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
 
     internal long CreationOrder { get; set; }
+
+    /// <summary>Marked for destruction at the end of this frame.</summary>
+    internal bool DestroyPending { get; set; }
+
+    /// <summary>Some child was destroyed this frame and is still in <see cref="Children"/> until the frame ends.</summary>
+    internal bool ChildrenToCompact { get; set; }
 
     /// <summary>Adds a component; <paramref name="configure"/> runs before its <see cref="Component.Awake"/>.</summary>
     public T AddComponent<T>(Action<T>? configure = null)
@@ -110,12 +116,23 @@ public sealed class SceneObject
     }
 
     /// <summary>Finds a descendant by a '/'-separated path of names, whether active or not.</summary>
-    public SceneObject? Find(string path)
+    public SceneObject? Find(string path) => Find(path.AsSpan());
+
+    /// <inheritdoc cref="Find(string)"/>
+    public SceneObject? Find(ReadOnlySpan<char> path)
     {
         var node = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        while (!path.IsEmpty)
         {
-            node = node.children.FirstOrDefault(c => c.Name == part && !c.IsDestroyed);
+            var slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
+            path = slash < 0 ? [] : path[(slash + 1)..];
+            if (part.IsEmpty)
+            {
+                continue;
+            }
+
+            node = node.Child(part);
             if (node is null)
             {
                 return null;
@@ -123,6 +140,20 @@ public sealed class SceneObject
         }
 
         return node;
+    }
+
+    /// <summary>The first child with this name that is not destroyed.</summary>
+    public SceneObject? Child(ReadOnlySpan<char> name)
+    {
+        foreach (var child in children)
+        {
+            if (!child.IsDestroyed && name.SequenceEqual(child.Name))
+            {
+                return child;
+            }
+        }
+
+        return null;
     }
 
     public SceneObject? GetChild(int index) => index >= 0 && index < children.Count ? children[index] : null;
@@ -226,11 +257,10 @@ public sealed class SceneObject
     /// <summary>Puts the object last among its siblings, so it draws on top of them.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
-    internal void DetachFromParent()
-    {
-        Parent?.children.Remove(this);
-        Parent = null;
-    }
+    /// <summary>Forgets the parent; the parent drops this object from its children in <see cref="DropDestroyedChildren"/>.</summary>
+    internal void DetachParentLink() => Parent = null;
+
+    internal void DropDestroyedChildren() => children.RemoveAll(static c => c.IsDestroyed);
 
     internal void AddChildInternal(SceneObject child)
     {

@@ -6,7 +6,9 @@ namespace Velkorith.Engine.Timing;
 /// another routine's enumerator (runs it to its end first) or a <see cref="Routine"/> (waits for it).</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // The innermost running body, and the bodies waiting for it to end (made only when one nests).
+    private IEnumerator? top;
+    private Stack<IEnumerator>? outer;
     private YieldInstruction? waiting;
     private Routine? waitingFor;
     private double yieldedAt;
@@ -15,7 +17,7 @@ public sealed class Routine
     internal Routine(object owner, IEnumerator body)
     {
         Owner = owner;
-        stack.Push(body);
+        top = body;
     }
 
     public object Owner { get; }
@@ -23,6 +25,22 @@ public sealed class Routine
     public bool IsFinished { get; private set; }
 
     internal void Stop() => IsFinished = true;
+
+    /// <summary>True when finished, telling the owner it holds one routine fewer; called as the scheduler drops it.</summary>
+    internal bool Forget()
+    {
+        if (!IsFinished)
+        {
+            return false;
+        }
+
+        if (Owner is IRoutineOwner counted)
+        {
+            counted.RoutinesHeld--;
+        }
+
+        return true;
+    }
 
     /// <summary>Advances the routine to its next yield. Called at start and then once per frame.</summary>
     internal void Step(GameTime time, bool first)
@@ -52,19 +70,19 @@ public sealed class Routine
 
         waiting = null;
         waitingFor = null;
-        while (stack.Count > 0)
+        while (top is not null)
         {
-            var top = stack.Peek();
             if (!top.MoveNext())
             {
-                stack.Pop();
+                top = outer is { Count: > 0 } ? outer.Pop() : null;
                 continue;
             }
 
             switch (top.Current)
             {
                 case IEnumerator nested:
-                    stack.Push(nested);
+                    (outer ??= new()).Push(top);
+                    top = nested;
                     continue;
                 case YieldInstruction instruction:
                     waiting = instruction;

@@ -16,12 +16,23 @@ public sealed class RoutineScheduler
     {
         var routine = new Routine(owner, body);
         routines.Add(routine);
+        if (owner is IRoutineOwner counted)
+        {
+            counted.RoutinesHeld++;
+        }
+
         routine.Step(time, first: true);
         return routine;
     }
 
     public void StopOwnedBy(object owner)
     {
+        // Most destroyed objects never started a routine; they need no walk through the list.
+        if (owner is IRoutineOwner { RoutinesHeld: 0 })
+        {
+            return;
+        }
+
         foreach (var routine in routines)
         {
             if (ReferenceEquals(routine.Owner, owner))
@@ -39,6 +50,6 @@ public sealed class RoutineScheduler
             routines[i].Step(time, first: false);
         }
 
-        routines.RemoveAll(r => r.IsFinished);
+        routines.RemoveAll(static r => r.Forget());
     }
 }

@@ -16,6 +16,26 @@ public sealed class WaitForSeconds(double seconds) : YieldInstruction
 
 public static class Wait
 {
+    // Waits hold no state of their own, so one per length serves every routine; a bounded set,
+    // since most lengths are the game's constants.
+    private const int MaxShared = 256;
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<double, WaitForSeconds> Shared = new();
+
     /// <summary>Resume on the first frame whose game time is at least <paramref name="seconds"/> later.</summary>
-    public static WaitForSeconds Seconds(double seconds) => new(seconds);
+    public static WaitForSeconds Seconds(double seconds)
+    {
+        if (Shared.TryGetValue(seconds, out var wait))
+        {
+            return wait;
+        }
+
+        wait = new WaitForSeconds(seconds);
+        if (Shared.Count < MaxShared)
+        {
+            Shared.TryAdd(seconds, wait);
+        }
+
+        return wait;
+    }
 }

@@ -7,30 +7,41 @@ public sealed partial class GameManagerSrc
     public const string PerSecondKey = "hud.perSecond";
     public const string PercentKey = "format.percent";
 
-    /// <summary>Rewrites the five heads-up texts, then the badges and the money and product achievements.</summary>
+    private Stale stale;
+
+    /// <summary>What the next redraw rewrites: the totals change many times a frame, the screen needs them once.</summary>
+    [Flags]
+    private enum Stale
+    {
+        None = 0,
+        Meth = 1,
+        Money = 2,
+        Rates = 4,
+        Purity = 8,
+        Rows = 16,
+        All = Meth | Money | Rates | Purity | Rows,
+    }
+
+    /// <summary>
+    /// Rewrites the five heads-up texts, then the badges, and checks the money and product achievements.
+    /// Inside a frame the texts and badges are redrawn once, at its end.
+    /// </summary>
     public void SetText()
     {
-        WriteMeth();
-        TextMethPerSec.SetKey(PerSecondKey, gv.ChangeFormat(gv.MethPerSec, "N1", true));
-        WriteMoney();
-        TextMoneyPerSec.SetKey(PerSecondKey, gv.ChangeFormat(gv.MoneyPerSec, "N1", true));
-        SetTextPurity();
-        Check();
+        RedrawAtFrameEnd(Stale.All);
         MoenyAchivements();
         CheckMethAchivements();
     }
 
     public void SetTextMoney()
     {
-        WriteMoney();
-        Check();
+        RedrawAtFrameEnd(Stale.Money | Stale.Rows);
         MoenyAchivements();
     }
 
     public void SetTextMeth()
     {
-        WriteMeth();
-        Check();
+        RedrawAtFrameEnd(Stale.Meth | Stale.Rows);
         CheckMethAchivements();
     }
 
@@ -51,6 +62,47 @@ public sealed partial class GameManagerSrc
         }
 
         return gv.MethPerSec > gv.MethPerSec_Dealer ? ArrowUp : ArrowDown;
+    }
+
+    protected override void OnFrameEnd()
+    {
+        var what = stale;
+        stale = Stale.None;
+        if ((what & Stale.Meth) != 0)
+        {
+            WriteMeth();
+        }
+
+        if ((what & Stale.Rates) != 0)
+        {
+            TextMethPerSec.SetKey(PerSecondKey, gv.ChangeFormat(gv.MethPerSec, "N1", true));
+        }
+
+        if ((what & Stale.Money) != 0)
+        {
+            WriteMoney();
+        }
+
+        if ((what & Stale.Rates) != 0)
+        {
+            TextMoneyPerSec.SetKey(PerSecondKey, gv.ChangeFormat(gv.MoneyPerSec, "N1", true));
+        }
+
+        if ((what & Stale.Purity) != 0)
+        {
+            SetTextPurity();
+        }
+
+        if ((what & Stale.Rows) != 0)
+        {
+            Check();
+        }
+    }
+
+    private void RedrawAtFrameEnd(Stale what)
+    {
+        stale |= what;
+        RefreshAtFrameEnd();
     }
 
     private void WriteMeth() => TextTotalMeth.Value = MethArrow() + gv.ChangeFormat(gv.TotalMeth, "N0", true);

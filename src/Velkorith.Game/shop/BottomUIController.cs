@@ -82,7 +82,7 @@ public sealed class BottomUIController : Component
 
     /// <summary>Whether the badge of tab <paramref name="i"/> is raised.</summary>
     public bool IsNoticeShown(int i) =>
-        i is >= 1 and <= TabCount && Tabs[i - 1]?.Find("Notice") is { ActiveSelf: true };
+        Tab(i)?.Find("Notice") is { ActiveSelf: true };
 
     protected override void Awake()
     {
@@ -124,11 +124,20 @@ public sealed class BottomUIController : Component
 
     private void SetBadge(int i, bool shown)
     {
-        if (i is >= 1 and <= TabCount)
-        {
-            Tabs[i - 1]?.Find("Notice")?.SetActive(shown);
-        }
+        Tab(i)?.Find("Notice")?.SetActive(shown);
     }
+
+    // Badges are set on every refresh of the totals, so this makes no array.
+    private SceneObject? Tab(int i) => i switch
+    {
+        1 => Status,
+        2 => Buy,
+        3 => Hire,
+        4 => Upgrade,
+        5 => Achivement,
+        6 => Shop,
+        _ => null,
+    };
 
     private static void SetTabColor(SceneObject? tab, Color color)
     {
