@@ -15,9 +15,6 @@ public sealed class ConfirmDialog : Component
 
     public bool IsShown => SceneObject.ActiveSelf;
 
-    public static ConfirmDialog? Of(Scene scene) => scene.Find(ObjectName)?.GetComponent<ConfirmDialog>()
-        ?? scene.FindByPath(ObjectName)?.GetComponent<ConfirmDialog>();
-
     public void Show(string titleKey, string bodyKey, object[] args, Action yes)
     {
         Title?.SetKey(titleKey);

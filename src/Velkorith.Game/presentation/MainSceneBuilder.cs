@@ -58,6 +58,10 @@ public static class MainSceneBuilder
         var settings = SettingsBuilder.Build(canvas, () => gm!);
         var panels = PanelsBuilder.Build(canvas, () => gm!, i => ads!.ShowReward(i));
         ServicesOverlayBuilder.Build(canvas);
+        var transfer = manager.AddComponent<SaveTransfer>();
+        var statistics = StatisticsBuilder.Build(canvas);
+        SaveScreenBuilder.Build(canvas, transfer);
+        transfer.Dialog = ConfirmDialogBuilder.Build(canvas);
 
         WorldmapBuilder.Build(panels.Panels[8], street.Area, () => gm!, scene.Loop.GetService<WorldmapConfig>()
             ?? throw new InvalidOperationException($"the main scene needs its {WorldmapConfig.FileName} values; load them into the loop first"));
@@ -122,6 +126,7 @@ public static class MainSceneBuilder
             k.TapArea = street.TapButton;
             k.Cook = controls.Cook;
             k.Sell = controls.Sell;
+            k.Statistics = statistics;
         });
 
         shop.ShopObj.AddComponent<ShopScrollManager>(m =>

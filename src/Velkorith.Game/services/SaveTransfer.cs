@@ -30,6 +30,9 @@ public sealed class SaveTransfer : Component
     /// <summary>True when the last outcome was a refusal.</summary>
     public bool MessageIsRefusal;
 
+    /// <summary>Where the player is asked before anything is replaced.</summary>
+    public ConfirmDialog? Dialog;
+
     private Globalvariable? gv;
 
     /// <summary>Raised when <see cref="MessageKey"/> changes.</summary>
@@ -105,7 +108,8 @@ public sealed class SaveTransfer : Component
         }
 
         var taken = chosen!.Backup.Taken.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
-        Confirm("save.restore.title", "save.restore.body", [Present().Money, Present().Played, taken, Amount(chosen.Money), PlayTime(chosen.PlayTime)], () =>
+        var present = Present(Statistics.TotalPlayTime(Loop.Preferences));
+        Confirm("save.restore.title", "save.restore.body", [present.Money, present.Played, taken, Amount(chosen.Money), PlayTime(chosen.PlayTime)], () =>
         {
             var now = Loop.Clock.Now;
             Loop.RequestRestart(closedStore =>
@@ -144,7 +148,9 @@ public sealed class SaveTransfer : Component
 
         var incoming = (Money: Amount(record.TotalMoney), Played: PlayTime(record.totalpalyTime));
         var source = string.Format(CultureInfo.CurrentCulture, Loop.Localization.Get(sourceKey), fileName);
-        Confirm("save.import.title", "save.import.body", [Present().Money, Present().Played, source, incoming.Money, incoming.Played], () => Apply(record));
+        // Both sides as the record counts play, so that like is set beside like.
+        var present = Present(gv!.totalpalyTime);
+        Confirm("save.import.title", "save.import.body", [present.Money, present.Played, source, incoming.Money, incoming.Played], () => Apply(record));
     }
 
     // Written with the store closed, as velkorith save import writes it, after a backup of the present save.
@@ -194,7 +200,7 @@ public sealed class SaveTransfer : Component
         }
     }
 
-    private (string Money, string Played) Present() => (Amount(gv!.TotalMoney), PlayTime(Statistics.Of(Loop)?.PlayTime ?? gv.totalpalyTime));
+    private (string Money, string Played) Present(double playTime) => (Amount(gv!.TotalMoney), PlayTime(playTime));
 
     private string Amount(double money) => gv!.ChangeFormat(money, "N0", true);
 
@@ -206,10 +212,7 @@ public sealed class SaveTransfer : Component
 
     private void Confirm(string titleKey, string bodyKey, object[] args, Action yes)
     {
-        if (ConfirmDialog.Of(Scene) is { } dialog)
-        {
-            dialog.Show(titleKey, bodyKey, args, yes);
-        }
+        Dialog?.Show(titleKey, bodyKey, args, yes);
     }
 
     private void Refuse(string reason)
