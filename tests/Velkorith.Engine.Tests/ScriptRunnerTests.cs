@@ -192,6 +192,7 @@ public sealed class ScriptRunnerTests
     [InlineData("call Root Counter.Join \"open", "a quoted argument is not closed")]
     [InlineData("screenshot shot.png", "screenshot needs the window host")]
     [InlineData("windowshot whole.png", "windowshot needs the window host")]
+    [InlineData("live 60", "live needs the window host")]
     [InlineData("window 80 600", "a window size is a whole number of pixels from 100 to 8192")]
     public void Bad_lines_name_their_line_and_the_fault(string line, string message)
     {

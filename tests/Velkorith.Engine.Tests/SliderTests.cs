@@ -91,23 +91,19 @@ public sealed class SliderTests
 
     private static void Down(TestLoop game, Vector2 at)
     {
-        game.Loop.Input.PointerPosition = at;
-        game.Loop.Input.PointerWentDown = true;
-        game.Loop.Input.PointerHeld = true;
+        game.Loop.Input.PointerDown(at);
         game.Frames(1);
     }
 
     private static void Move(TestLoop game, Vector2 at)
     {
-        game.Loop.Input.PointerPosition = at;
+        game.Loop.Input.PointerMove(at);
         game.Frames(1);
     }
 
     private static void Up(TestLoop game, Vector2 at)
     {
-        game.Loop.Input.PointerPosition = at;
-        game.Loop.Input.PointerWentUp = true;
-        game.Loop.Input.PointerHeld = false;
+        game.Loop.Input.PointerUp(at);
         game.Frames(1);
     }
 

@@ -30,7 +30,7 @@ public sealed class GameLoop
     {
         Clock = services.Clock;
         Random = services.Random;
-        Preferences = services.Preferences;
+        Store = new FrameCommitStore(services.Preferences);
         Audio = services.Audio;
         Log = services.Log;
         Platform = services.Platform;
@@ -49,7 +49,10 @@ public sealed class GameLoop
 
     public IRandom Random { get; }
 
-    public IPreferenceStore Preferences { get; }
+    public IPreferenceStore Preferences => Store;
+
+    /// <summary>The preference store as the loop commits it: once per frame, failures reported, not thrown.</summary>
+    public FrameCommitStore Store { get; }
 
     public IAudioBackend Audio { get; }
 
@@ -106,9 +109,13 @@ public sealed class GameLoop
         Time.DeltaTime = deltaTime;
         Time.Time += deltaTime;
         InFrame = true;
+        Store.BeginFrame();
         try
         {
             RunFrameSteps(deltaTime);
+
+            // After everything the frame did, so that a kill leaves this frame's writes whole or none of them.
+            Store.EndFrame();
         }
         finally
         {
@@ -195,11 +202,7 @@ public sealed class GameLoop
     }
 
     /// <summary>Destroys the object and its subtree at the end of this frame.</summary>
-    public void Destroy(SceneObject obj)
-    {
-        Lifecycle.MarkForDestroy(obj);
-        Layout.Invalidate();
-    }
+    public void Destroy(SceneObject obj) => Lifecycle.MarkForDestroy(obj);
 
     /// <summary>Lays the current scene out if the canvas changed or the layout is dirty; hosts call it before drawing.</summary>
     public void ApplyLayout() => Layout.Apply(Scene);

@@ -188,6 +188,9 @@ internal sealed class Lifecycle
         }
 
         DestroyTree(obj);
+
+        // Laid out again once gone, not when marked: the pass before the frame's end still sees it.
+        obj.Scene?.Loop.Layout.Invalidate(obj);
         if (obj.Parent is { } parent && !parent.ChildrenToCompact)
         {
             parent.ChildrenToCompact = true;

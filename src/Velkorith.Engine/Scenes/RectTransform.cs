@@ -277,7 +277,13 @@ public sealed class RectTransform
         }
     }
 
-    private void Invalidate() => Owner?.Scene?.Loop.Layout.Invalidate();
+    private void Invalidate()
+    {
+        if (Owner is { Scene: { } scene } owner)
+        {
+            scene.Loop.Layout.Invalidate(owner);
+        }
+    }
 
     private static Vector2 Rotate(Vector2 v, float degrees)
     {

@@ -18,7 +18,7 @@ public sealed class SceneObject
             parent.children.Add(this);
             Parent = parent;
             parent.Scene?.Register(this);
-            parent.Scene?.Loop.Layout.Invalidate();
+            parent.Scene?.Loop.Layout.Invalidate(this);
         }
     }
 
@@ -167,7 +167,7 @@ public sealed class SceneObject
 
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
-        Scene?.Loop.Layout.Invalidate();
+        Scene?.Loop.Layout.Invalidate(this);
         var isActive = ActiveInHierarchy;
         if (Scene is null || wasActive == isActive)
         {
@@ -202,6 +202,7 @@ public sealed class SceneObject
 
         var world = Transform.WorldPosition;
         var wasActive = ActiveInHierarchy;
+        Scene?.Loop.Layout.Invalidate(this);
         if (Parent is null)
         {
             Scene?.DetachRoot(this);
@@ -225,7 +226,7 @@ public sealed class SceneObject
             Transform.WorldPosition = world;
         }
 
-        Scene?.Loop.Layout.Invalidate();
+        Scene?.Loop.Layout.Invalidate(this);
 
         var isActive = ActiveInHierarchy;
         if (Scene is not null && wasActive != isActive)
@@ -243,7 +244,7 @@ public sealed class SceneObject
 
     public void SetSiblingIndex(int index)
     {
-        Scene?.Loop.Layout.Invalidate();
+        Scene?.Loop.Layout.Invalidate(this);
         if (Parent is null)
         {
             Scene?.MoveRoot(this, index);

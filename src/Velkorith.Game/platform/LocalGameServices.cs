@@ -34,6 +34,7 @@ public sealed class LocalGameServices : IGameServicesProvider, IDisposable
         completions = new CompletionQueue(frame);
         database = new ServicesDatabase(settings.DatabasePath, log, () => clock.Now);
         slots = new SlotFolder(settings.CloudFolder, log, () => clock.Now);
+        slots.SweepLeftovers();
     }
 
     public bool FailSignIn { get; set; }

@@ -20,5 +20,6 @@ public static class DamagedSaveNoticeBuilder
         message.Wrap = true;
         var notice = shade.AddComponent<DamagedSaveNotice>(n => (n.Title, n.Message) = (title, message));
         Widgets.Button("BtnOk", card, 0, 190, 540, 84, Theme.Cook, "panel.ok", notice.Close);
+        canvas.AddComponent<SaveFailureWatch>(w => w.Notice = notice);
     }
 }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Velkorith.Engine.Storage;
+using Velkorith.Engine.Timing;
 
 namespace Velkorith.Cli;
 
@@ -76,7 +77,23 @@ public static class CommandLine
         return new Command("save", "Export, import or restore the saved game of a data folder") { export, import, backups, restore };
     }
 
-    private static Option<string?> DataDirOption(string description) => new("--data-dir") { Description = description };
+    private static Option<string?> DataDirOption(string description)
+    {
+        var option = new Option<string?>("--data-dir") { Description = description };
+        option.Validators.Add(result =>
+        {
+            var dir = result.GetValueOrDefault<string?>();
+            if (dir is { Length: 0 })
+            {
+                result.AddError("--data-dir needs a folder, not an empty name");
+            }
+            else if (File.Exists(dir))
+            {
+                result.AddError($"--data-dir needs a folder, and {dir} is a file");
+            }
+        });
+        return option;
+    }
 
     private static Command Simulate(TextWriter stdout)
     {
@@ -107,12 +124,12 @@ public static class CommandLine
     private static DateTime? ParseNow(ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (DateTime.TryParseExact(text, NowFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value))
+        if (DateTime.TryParseExact(text, NowFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value) && ClockRange.Contains(value))
         {
             return value;
         }
 
-        result.AddError($"--now needs a local time of the form \"{NowFormat}\", not \"{text}\"");
+        result.AddError($"--now needs a local time of the form \"{NowFormat}\" {ClockRange.Describe(NowFormat)}, not \"{text}\"");
         return null;
     }
 }

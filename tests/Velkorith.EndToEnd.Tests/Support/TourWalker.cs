@@ -56,7 +56,9 @@ public static class TourWalker
 
         public void Screenshot(string path) => visit(Path.GetFileNameWithoutExtension(path), host.Loop);
 
-        public void ResizeWindow(int width, int height) => host.ResizeWindow(width, height);
+        public (int Width, int Height) ResizeWindow(int width, int height) => host.ResizeWindow(width, height);
+
+        public void RunLive(int frames) => host.RunLive(frames);
 
         public void ScreenshotWindow(string path) => visit(Path.GetFileNameWithoutExtension(path), host.Loop);
 

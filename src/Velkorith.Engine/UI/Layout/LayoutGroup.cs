@@ -64,7 +64,13 @@ public abstract class LayoutGroup : Component
     public static Vector2 PreferredSizeOf(SceneObject child) =>
         child.GetComponent<LayoutGroup>() is { } group ? group.PreferredSize() : child.Transform.Size;
 
-    internal static void InvalidateLayoutOf(SceneObject? obj) => obj?.Scene?.Loop.Layout.Invalidate();
+    internal static void InvalidateLayoutOf(SceneObject? obj)
+    {
+        if (obj is { Scene: { } scene })
+        {
+            scene.Loop.Layout.Invalidate(obj);
+        }
+    }
 
     /// <summary>Puts <paramref name="child"/> at <paramref name="topLeft"/> (from this object's top-left corner) with <paramref name="size"/>.</summary>
     protected void Put(SceneObject child, Vector2 topLeft, Vector2 size) =>

@@ -7,11 +7,17 @@ namespace Velkorith.Engine.UI;
 /// Lays the scene out on the canvas: anchored objects from their parent's rectangle, layout groups'
 /// children by their groups, top down. A pass runs only when the canvas size changed or something
 /// marked the layout dirty (an anchor or size set, a child added, moved, shown, hidden or destroyed);
-/// the loop asks for one before handling input and again before the frame is drawn. A pass allocates
-/// nothing and visits inactive objects too, so a panel shown later already has its rectangles.
+/// the loop asks for one before handling input and again before the frame is drawn. A change to one
+/// object lays out again only the part of the tree it can move: its parent's subtree, or that of the
+/// nearest ancestor whose size does not follow its content. A pass allocates nothing and visits
+/// inactive objects too, so a panel shown later already has its rectangles.
 /// </summary>
 public sealed class LayoutSystem
 {
+    // Beyond this many changed places in one frame a whole pass is cheaper than tracking them.
+    private const int MaxPartial = 32;
+
+    private readonly List<SceneObject> partial = [];
     private Vector2 canvasSize = CanvasShape.Default;
     private bool dirty = true;
     private bool applying;
@@ -32,7 +38,7 @@ public sealed class LayoutSystem
 
     public bool IsPortrait => CanvasShape.IsPortrait(canvasSize);
 
-    public bool IsDirty => dirty;
+    public bool IsDirty => dirty || partial.Count > 0;
 
     /// <summary>Passes run so far.</summary>
     public long Passes { get; private set; }
@@ -46,15 +52,55 @@ public sealed class LayoutSystem
         }
     }
 
-    /// <summary>Runs a pass over <paramref name="scene"/> when one is due.</summary>
-    public void Apply(Scene? scene)
+    /// <summary>
+    /// Asks for the part of the layout that a change to <paramref name="changed"/> (its anchors or size,
+    /// or it being added, moved, shown, hidden or destroyed) can move: the subtree of its parent, or of the
+    /// nearest ancestor whose size does not follow its content; a root's own subtree.
+    /// </summary>
+    public void Invalidate(SceneObject changed)
     {
-        if (!dirty || scene is null)
+        if (applying || dirty)
         {
             return;
         }
 
+        var node = changed.Parent ?? changed;
+        while (node.Parent is not null && node.GetComponent<LayoutGroup>() is { FitContent: true })
+        {
+            node = node.Parent;
+        }
+
+        if (partial.Contains(node))
+        {
+            return;
+        }
+
+        if (partial.Count >= MaxPartial)
+        {
+            dirty = true;
+            partial.Clear();
+            return;
+        }
+
+        partial.Add(node);
+    }
+
+    /// <summary>Runs a pass over <paramref name="scene"/> when one is due.</summary>
+    public void Apply(Scene? scene)
+    {
+        if (scene is null || (!dirty && partial.Count == 0))
+        {
+            return;
+        }
+
+        if (!dirty)
+        {
+            ApplyPartial(scene);
+            return;
+        }
+
         dirty = false;
+        partial.Clear();
         applying = true;
         try
         {
@@ -75,6 +121,35 @@ public sealed class LayoutSystem
                 Visit(root);
             }
 
+            Passes++;
+        }
+        finally
+        {
+            applying = false;
+        }
+    }
+
+    private void ApplyPartial(Scene scene)
+    {
+        applying = true;
+        try
+        {
+            foreach (var node in partial)
+            {
+                if (node.IsDestroyed || node.Scene != scene)
+                {
+                    continue;
+                }
+
+                if (node.Parent is null && node.Transform.IsAnchored)
+                {
+                    Place(node, canvasSize, fromCentre: false);
+                }
+
+                Visit(node);
+            }
+
+            partial.Clear();
             Passes++;
         }
         finally

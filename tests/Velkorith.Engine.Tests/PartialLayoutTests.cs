@@ -1,0 +1,117 @@
+using System.Numerics;
+using Velkorith.Engine.Scenes;
+using Velkorith.Engine.UI;
+
+namespace Velkorith.Engine.Tests;
+
+/// <summary>A change lays out again only the part of the tree it can move; the result equals a whole pass.</summary>
+public sealed class PartialLayoutTests
+{
+    public static TheoryData<string> Changes => new()
+    {
+        "add to a fitted stack",
+        "hide in a fitted stack",
+        "destroy in a fitted stack",
+        "resize in a row",
+        "move from the fitted stack to the row",
+        "reorder in the row",
+        "spacing of the fitted stack",
+        "resize the fixed card",
+        "add a root",
+        "copy a card",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void After_a_change_every_rectangle_is_what_a_whole_pass_gives(string change)
+    {
+        using var game = new TestLoop(Build);
+        game.Loop.Layout.CanvasSize = new Vector2(720, 1280);
+        game.Frames(1);
+        var before = Rects(game);
+        var passes = game.Loop.Layout.Passes;
+
+        Apply(game, change);
+        game.Frames(1);
+        var partial = Rects(game);
+        Assert.Equal(passes + 1, game.Loop.Layout.Passes);
+
+        game.Loop.Layout.Invalidate();
+        game.Loop.Layout.Apply(game.Scene);
+        Assert.Equal(Rects(game), partial);
+        Assert.NotEqual(before, partial);
+    }
+
+    private static void Build(Scene scene)
+    {
+        var page = scene.CreateRoot("Page");
+        page.Transform.Stretch();
+        page.AddComponent<StackLayout>(s => s.Spacing = 10);
+        var fit = new SceneObject("Fit", page);
+        fit.AddComponent<StackLayout>(s => s.FitContent = true);
+        for (var i = 0; i < 3; i++)
+        {
+            Sized($"F{i}", fit, 0, 40 + (10 * i));
+        }
+
+        var card = Sized("Card", page, 0, 100);
+        new SceneObject("Fill", card).Transform.Stretch(5, 5, 5, 5);
+        var row = Sized("Row", page, 0, 80);
+        row.AddComponent<StackLayout>(s => s.Direction = StackDirection.Horizontal);
+        for (var i = 0; i < 3; i++)
+        {
+            Sized($"R{i}", row, 60 + (20 * i), 0);
+        }
+
+        Sized("Tail", page, 0, 50);
+    }
+
+    private static void Apply(TestLoop game, string change)
+    {
+        var scene = game.Scene;
+        SceneObject At(string path) => scene.FindByPath(path)!;
+        switch (change)
+        {
+            case "add to a fitted stack":
+                Sized("F3", At("Page/Fit"), 0, 70);
+                break;
+            case "hide in a fitted stack":
+                At("Page/Fit/F1").SetActive(false);
+                break;
+            case "destroy in a fitted stack":
+                game.Loop.Destroy(At("Page/Fit/F0"));
+                break;
+            case "resize in a row":
+                At("Page/Row/R1").Transform.Size = new Vector2(150, 0);
+                break;
+            case "move from the fitted stack to the row":
+                At("Page/Fit/F2").SetParent(At("Page/Row"), keepWorldPosition: false);
+                break;
+            case "reorder in the row":
+                At("Page/Row/R2").SetSiblingIndex(0);
+                break;
+            case "spacing of the fitted stack":
+                At("Page/Fit").GetComponent<StackLayout>()!.Spacing = 25;
+                break;
+            case "resize the fixed card":
+                At("Page/Card").Transform.Size = new Vector2(0, 160);
+                break;
+            case "add a root":
+                scene.CreateRoot("Banner").Transform.Stretch(20, 20, 20, 1100);
+                break;
+            case "copy a card":
+                game.Loop.Instantiate(At("Page/Card"), At("Page"));
+                break;
+        }
+    }
+
+    private static SceneObject Sized(string name, SceneObject parent, float w, float h)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.Size = new Vector2(w, h);
+        return obj;
+    }
+
+    private static List<string> Rects(TestLoop game) =>
+        [.. game.Scene.Objects.Select(o => (o.Path, o.Transform.WorldRect)).Select(r => $"{r.Path} {r.WorldRect.Min} {r.WorldRect.Max}")];
+}
