@@ -65,7 +65,7 @@ public sealed class SaveTransferTests : IDisposable
 
     [Theory]
     [InlineData("", "there is no saved game in it")]
-    [InlineData("not a save at all", "neither a saved game's Base64 text")]
+    [InlineData("not a save at all", "neither a binary record nor its Base64 text")]
     [InlineData("aGVsbG8=", "not a binary object stream")]
     [InlineData("NaN", "member 'TotalMoney': expected a finite number, found NaN")]
     [InlineData("purity", "member 'Purity'")]

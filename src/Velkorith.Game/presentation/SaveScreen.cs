@@ -44,7 +44,7 @@ public sealed class SaveScreen : Component
             var button = row.Find("BtnRestore")!.GetComponent<Button>()!;
             if (backup.IsSound)
             {
-                holds.SetKey("save.backup.holds", StatisticsScreen.Clock((long)backup.PlayTime), gv?.ChangeFormat(backup.Money, "N0", true) ?? "");
+                holds.SetKey("save.backup.holds", Statistics.Clock(backup.PlayTime), gv?.ChangeFormat(backup.Money, "N0", true) ?? "");
                 button.Bind(() => Transfer!.OfferBackup(number));
             }
             else

@@ -35,8 +35,8 @@ public sealed class StatisticsScreen : Component
             return;
         }
 
-        Set("Session", Clock(stats.SessionPlayTime));
-        Set("PlayTime", Clock(stats.PlayTime));
+        Set("Session", Statistics.Clock(stats.SessionPlayTime));
+        Set("PlayTime", Statistics.Clock(stats.PlayTime));
         Set("Taps", stats.Taps.ToString("N0", CultureInfo.CurrentCulture));
         Set("Cooked", gv.ChangeFormat(stats.Cooked, "N0", true));
         Set("Earned", gv.ChangeFormat(stats.Earned, "N0", true));
@@ -48,15 +48,6 @@ public sealed class StatisticsScreen : Component
         Set("Videos", Count(stats.VideosWatched));
         Set("Offline", Count(stats.OfflineCollected));
         DrawChart();
-    }
-
-    /// <summary>h:mm:ss, with days in front once there are any.</summary>
-    public static string Clock(long seconds)
-    {
-        var t = TimeSpan.FromSeconds(Math.Max(0, seconds));
-        return t.Days > 0
-            ? string.Create(CultureInfo.InvariantCulture, $"{t.Days}d {t.Hours}:{t.Minutes:00}:{t.Seconds:00}")
-            : string.Create(CultureInfo.InvariantCulture, $"{t.Hours}:{t.Minutes:00}:{t.Seconds:00}");
     }
 
     protected override void Awake()

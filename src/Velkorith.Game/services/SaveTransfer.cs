@@ -20,7 +20,7 @@ public sealed class SaveTransfer : Component
     public const string ExportPrefix = "velkorith-save-";
 
     /// <summary>The largest text or file an import reads: a record at its largest, as Base64 text.</summary>
-    public const int MaxBytes = NrbfRecordReader.MaxBytes / 3 * 4 + 8;
+    public const int MaxBytes = SavedGameText.MaxBytes;
 
     /// <summary>The localization key of the last outcome, shown on the settings screen.</summary>
     public string MessageKey = "";
@@ -72,6 +72,12 @@ public sealed class SaveTransfer : Component
     /// <summary>Offers the save in a file (as export or velkorith save export writes them, text or binary).</summary>
     public void ImportFile(string path)
     {
+        if (Directory.Exists(path))
+        {
+            Refuse($"{Path.GetFileName(path)} is a folder, not a saved game");
+            return;
+        }
+
         byte[] content;
         try
         {
@@ -109,7 +115,7 @@ public sealed class SaveTransfer : Component
 
         var taken = chosen!.Backup.Taken.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
         var present = Present(Statistics.TotalPlayTime(Loop.Preferences));
-        Confirm("save.restore.title", "save.restore.body", [present.Money, present.Played, taken, Amount(chosen.Money), PlayTime(chosen.PlayTime)], () =>
+        Confirm("save.restore.title", "save.restore.body", [present.Money, present.Played, taken, Amount(chosen.Money), Statistics.Clock(chosen.PlayTime)], () =>
         {
             var now = Loop.Clock.Now;
             Loop.RequestRestart(closedStore =>
@@ -146,7 +152,7 @@ public sealed class SaveTransfer : Component
             return;
         }
 
-        var incoming = (Money: Amount(record.TotalMoney), Played: PlayTime(record.totalpalyTime));
+        var incoming = (Money: Amount(record.TotalMoney), Played: Statistics.Clock(record.totalpalyTime));
         var source = string.Format(CultureInfo.CurrentCulture, Loop.Localization.Get(sourceKey), fileName);
         // Both sides as the record counts play, so that like is set beside like.
         var present = Present(gv!.totalpalyTime);
@@ -171,44 +177,12 @@ public sealed class SaveTransfer : Component
         });
     }
 
-    private static byte[] RecordBytes(string? text, byte[]? content)
-    {
-        if (content is { Length: > 0 } && content[0] == 0)
-        {
-            return content;
-        }
+    private static byte[] RecordBytes(string? text, byte[]? content) =>
+        content is null ? SavedGameText.RecordBytes(text ?? "") : SavedGameText.RecordBytes(content);
 
-        text ??= content is null ? "" : Encoding.ASCII.GetString(content);
-        text = text.Trim();
-        if (text.Length == 0)
-        {
-            throw new InvalidDataException("there is no saved game in it");
-        }
-
-        if (text.Length > MaxBytes)
-        {
-            throw new InvalidDataException($"the text is {text.Length} characters; a saved game is at most {MaxBytes}");
-        }
-
-        try
-        {
-            return Convert.FromBase64String(text);
-        }
-        catch (FormatException)
-        {
-            throw new InvalidDataException("it is neither a saved game's Base64 text nor its binary record");
-        }
-    }
-
-    private (string Money, string Played) Present(double playTime) => (Amount(gv!.TotalMoney), PlayTime(playTime));
+    private (string Money, string Played) Present(double playTime) => (Amount(gv!.TotalMoney), Statistics.Clock(playTime));
 
     private string Amount(double money) => gv!.ChangeFormat(money, "N0", true);
-
-    private static string PlayTime(double seconds)
-    {
-        var whole = (long)Math.Max(0, seconds);
-        return string.Create(CultureInfo.InvariantCulture, $"{whole / 3600}:{whole / 60 % 60:00}:{whole % 60:00}");
-    }
 
     private void Confirm(string titleKey, string bodyKey, object[] args, Action yes)
     {
