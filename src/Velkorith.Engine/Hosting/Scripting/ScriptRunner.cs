@@ -399,7 +399,7 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
             }
             else
             {
-                dump.WriteTree(w, Resolve(what));
+                dump.WriteRoot(w, Resolve(what));
             }
         }
 
