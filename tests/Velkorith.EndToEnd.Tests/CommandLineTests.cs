@@ -12,6 +12,7 @@ public sealed class CommandLineTests
     [InlineData(2, "simulate --hours 0")]
     [InlineData(2, "simulate --hours soon")]
     [InlineData(2, "simulate --hours 1 --seed x")]
+    [InlineData(2, "simulate --hours 1 --player nobody")]
     public void Bad_command_lines_get_one_line_and_an_exit_code(int code, string args)
     {
         var result = Velkorith.Run(args.Split(' '));
@@ -69,12 +70,13 @@ public sealed class CommandLineTests
         Assert.Equal(0, result.ExitCode);
         Assert.Equal("", result.Stderr);
         var lines = result.Lines;
-        Assert.Equal("Balance simulation: 0.05 h of game time, seed 2", lines[0]);
-        var timeline = lines.Skip(2).TakeWhile(l => !l.StartsWith("After ")).ToList();
+        Assert.Equal("Balance simulation: 0.05 h of game time, seed 2, player greedy", lines[0]);
+        var timeline = lines.Skip(2).TakeWhile(l => !l.StartsWith("Longest ")).ToList();
         Assert.Contains(timeline, l => l.EndsWith("upgrade 1 \"Two hands\" (1 try)"));
         Assert.All(timeline, l => Assert.Matches(@"^\d+:\d\d:\d\d  \S", l));
         Assert.StartsWith("After 0:03:00: money ", lines[^2]);
-        Assert.StartsWith("Simulated 10,800 frames in ", lines[^1]);
+        Assert.StartsWith("Longest wait for something new from 0 h to 0.05 h: ", lines[timeline.Count + 2]);
+        Assert.StartsWith("Simulated 10,800 frames (", lines[^1]);
     }
 
     [Theory]

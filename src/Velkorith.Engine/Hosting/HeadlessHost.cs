@@ -69,9 +69,13 @@ public sealed class HeadlessHost : IWindowHost
 
     public void Resume() => Loop.Resume();
 
-    public void Restart()
+    public void Restart() => Restart(TimeSpan.Zero);
+
+    /// <summary>Closes the game, lets the wall clock move by <paramref name="away"/> while it is closed, and starts it again.</summary>
+    public void Restart(TimeSpan away)
     {
         lifetime.Close();
+        Clock.Advance(away);
         Loop = Start();
     }
 

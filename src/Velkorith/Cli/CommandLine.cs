@@ -4,6 +4,8 @@ using System.Globalization;
 using Velkorith.Engine.Storage;
 using Velkorith.Engine.Timing;
 
+using Velkorith.Game.Simulation;
+
 namespace Velkorith.Cli;
 
 /// <summary>The velkorith command: options, their checks, and what each invocation runs.</summary>
@@ -104,8 +106,25 @@ public static class CommandLine
             CustomParser = ParseHours,
         };
         var seed = new Option<int>("--seed") { Description = "Seed of the random source", DefaultValueFactory = _ => 1 };
-        var command = new Command("simulate", "Play the game without a window with a greedy strategy and print when each milestone is reached") { hours, seed };
-        command.SetAction(result => SimulateCommand.Run(result.GetValue(hours), result.GetValue(seed), stdout));
+        var player = new Option<string>("--player")
+        {
+            Description = "How the simulated player plays: " + string.Join(", ", SimulatedPlayer.Names),
+            DefaultValueFactory = _ => "greedy",
+        };
+        player.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string>() is { } name && !SimulatedPlayer.Names.Contains(name))
+            {
+                result.AddError($"--player needs one of {string.Join(", ", SimulatedPlayer.Names)}, not \"{name}\"");
+            }
+        });
+        var fullFrames = new Option<bool>("--full-frames") { Description = "Run every frame in full instead of fast-forwarding the frames in which nothing is held or animating" };
+        var rates = new Option<bool>("--rates") { Description = "Also print the income at times spread evenly on a logarithmic scale" };
+        var command = new Command("simulate", "Play the game without a window with a simulated player and print when each milestone is reached") { hours, seed, player, fullFrames, rates };
+        command.SetAction(result => SimulateCommand.Run(
+            new BalanceSimulation.Settings(result.GetValue(hours), result.GetValue(seed), result.GetValue(player)!, result.GetValue(fullFrames)),
+            result.GetValue(rates),
+            stdout));
         return command;
     }
 
