@@ -255,11 +255,15 @@ public sealed class RaylibWindowHost : IWindowHost
     {
         (width, height) = WindowLimits.AtLeastMinimum(width, height);
         Raylib.SetWindowSize(width, height);
-        for (var i = 0; i < TargetFps && (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height); i++)
+        // The framebuffer follows the window only once its events are handled, a frame or two later.
+        for (var i = 0; i < TargetFps && (i < 2 || Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height); i++)
         {
             Present();
         }
 
+        // The next line of a script (a screenshot, a dump) sees the new canvas laid out, as headless.
+        Loop.Layout.CanvasSize = WindowView().CanvasSize;
+        Loop.ApplyLayout();
         return (width, height);
     }
 
