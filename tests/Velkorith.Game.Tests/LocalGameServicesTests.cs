@@ -66,10 +66,47 @@ public sealed class LocalGameServicesTests
         var second = device.Commit(device.Open(), [4, 5], TimeSpan.FromHours(2), "two");
 
         Assert.Equal((1, 2), (first.Revision, second.Revision));
-        Assert.Equal([Slot + SlotFolder.Extension], Directory.GetFiles(folder["cloud"]).Select(Path.GetFileName));
+        Assert.Equal([$".{Slot}{SlotFolder.Extension}.lock", Slot + SlotFolder.Extension], Directory.GetFiles(folder["cloud"]).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Equal([4, 5], device.Read(device.Open()));
         var reopened = device.Open();
         Assert.Equal((TimeSpan.FromHours(2), "two"), (reopened.PlayedTime, reopened.Description));
+    }
+
+    [Fact]
+    public void Two_games_saving_to_one_folder_in_turn_never_hear_of_a_success_the_slot_does_not_hold()
+    {
+        using var folder = new TempFolder();
+        using var a = new Device(folder, "a");
+        using var b = new Device(folder, "b");
+        a.SignIn();
+        b.SignIn();
+        var successes = 0;
+        for (var round = 0; round < 20; round++)
+        {
+            // Both open, then both commit: the second finds the slot changed since it opened it.
+            var (first, second) = round % 2 == 0 ? (a, b) : (b, a);
+            var openedFirst = first.Open();
+            var openedSecond = second.Open();
+            foreach (var (device, opened, data) in new[] { (first, openedFirst, (byte)(2 * round)), (second, openedSecond, (byte)(2 * round + 1)) })
+            {
+                var status = SavedGameStatus.InternalError;
+                var played = TimeSpan.FromMinutes(round * 10 + (device == a ? 1 : 5));
+                device.Services.CommitSavedGame(opened, [data], new SavedGameMetadataUpdate(played, "r"), (s, _) => status = s);
+                device.NextFrame();
+                if (status == SavedGameStatus.Success)
+                {
+                    successes++;
+                    Assert.Equal([data], a.Read(a.Open()));
+                }
+                else
+                {
+                    Assert.Equal(SavedGameStatus.Conflict, status);
+                    Assert.NotEqual([data], a.Read(a.Open()));
+                }
+            }
+        }
+
+        Assert.InRange(successes, 21, 39);
     }
 
     [Theory]
@@ -86,9 +123,14 @@ public sealed class LocalGameServicesTests
         var openedByA = a.Open(rule);
         b.Commit(b.Open(rule), [2], TimeSpan.FromHours(5), "b");
 
-        var result = a.Commit(openedByA, [1], TimeSpan.FromHours(hoursOfA), "a");
+        var status = SavedGameStatus.Success;
+        SavedGameSlot? result = null;
+        a.Services.CommitSavedGame(openedByA, [1], new SavedGameMetadataUpdate(TimeSpan.FromHours(hoursOfA), "a"), (s, slot) => (status, result) = (s, slot));
+        a.NextFrame();
 
-        Assert.Equal(survivor, result.Description);
+        // A commit the rule refuses is reported as such, never as a success.
+        Assert.Equal(survivor == "a" ? SavedGameStatus.Success : SavedGameStatus.Conflict, status);
+        Assert.Equal(survivor, result!.Description);
         Assert.Equal(survivor == "a" ? [1] : [2], b.Read(b.Open()));
     }
 

@@ -22,6 +22,12 @@ public sealed class SlotFolder(string? folder, ILog log, Func<DateTime> now)
     /// <summary>How old a temporary file must be before the sweep takes it for a leftover.</summary>
     public static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
 
+    private const int LockAttempts = 200;
+
+    // What .NET reports on Unix when another process holds the lock (EWOULDBLOCK).
+    private const int LockHeld = 11;
+
+    private const int LockWaitMilliseconds = 5;
     private const int FormatVersion = 1;
     private const int MaxNameLength = 100;
 
@@ -94,6 +100,45 @@ public sealed class SlotFolder(string? folder, ILog log, Func<DateTime> now)
             Data = slot.Data,
         };
         AtomicFile.Write(PathOf(slot.Name), JsonSerializer.SerializeToUtf8Bytes(file));
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> holding the slot's lock file, so that games sharing the folder commit
+    /// one at a time: a read-compare-write of one is never interleaved with another's write.
+    /// </summary>
+    /// <exception cref="IOException">Another game held the lock for longer than a commit takes.</exception>
+    public void Exclusive(string name, Action work)
+    {
+        if (folder is null)
+        {
+            work();
+            return;
+        }
+
+        CheckFolder();
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, $".{name}{Extension}.lock");
+        for (var attempt = 1; ; attempt++)
+        {
+            FileStream held;
+            try
+            {
+                held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException e) when (e.HResult == LockHeld && attempt < LockAttempts)
+            {
+                // Another game is committing; its commit takes a few milliseconds.
+                Thread.Sleep(LockWaitMilliseconds);
+                continue;
+            }
+
+            using (held)
+            {
+                work();
+            }
+
+            return;
+        }
     }
 
     /// <summary>
