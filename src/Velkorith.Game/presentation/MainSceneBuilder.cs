@@ -64,8 +64,10 @@ public static class MainSceneBuilder
         ServicesOverlayBuilder.Build(canvas);
         var transfer = manager.AddComponent<SaveTransfer>();
         var statistics = StatisticsBuilder.Build(canvas);
-        SaveScreenBuilder.Build(canvas, transfer);
+        var saves = SaveScreenBuilder.Build(canvas, transfer);
         transfer.Dialog = ConfirmDialogBuilder.Build(canvas);
+        var preferences = settings.GetComponent<SettingCanvasManager>()!;
+        (preferences.StatisticsScreen, preferences.SaveScreen) = (statistics, saves);
 
         WorldmapBuilder.Build(panels.Panels[8], street.Area, () => gm!, scene.Loop.GetService<WorldmapConfig>()
             ?? throw new InvalidOperationException($"the main scene needs its {WorldmapConfig.FileName} values; load them into the loop first"));
