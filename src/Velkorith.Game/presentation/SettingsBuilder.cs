@@ -58,6 +58,9 @@ public static class SettingsBuilder
         var fxOn = Choice(effects, "FxOn", "settings.on", () => manager!.SetFx(0));
         var fxOff = Choice(effects, "FxOff", "settings.off", () => manager!.SetFx(1));
         var (effectsVolume, effectsVolumeText) = Volume(list, "EffectsVolumeRow", v => manager!.SetVolume(music: false, v));
+        var motion = Row(list, "MotionRow", "settings.motion");
+        var motionOn = Choice(motion, "MotionOn", "settings.on", () => manager!.SetReduceMotion(true));
+        var motionOff = Choice(motion, "MotionOff", "settings.off", () => manager!.SetReduceMotion(false));
 
         Section(list, "settings.notation");
         var notation = Row(list, "NotationRow", null);
@@ -119,6 +122,7 @@ public static class SettingsBuilder
             m.NotationChoices = notations;
             (m.MusicVolume, m.MusicVolumeText, m.EffectsVolume, m.EffectsVolumeText) = (musicVolume, musicVolumeText, effectsVolume, effectsVolumeText);
             (m.AskSellOn, m.AskSellOff, m.AskQuitOn, m.AskQuitOff) = (askSellOn, askSellOff, askQuitOn, askQuitOff);
+            (m.MotionOn, m.MotionOff) = (motionOn, motionOff);
         });
         return screen;
     }

@@ -2,6 +2,7 @@ using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
 using Velkorith.Game.Platform;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.State;
 
 namespace Velkorith.Game.Services;
@@ -37,6 +38,9 @@ public sealed class SettingCanvasManager : Component
     public SceneObject? AskQuitOff;
     public Presentation.StatisticsScreen? StatisticsScreen;
     public Presentation.SaveScreen? SaveScreen;
+    /// <summary>The "Reduce motion" pair: on keeps only the changes of state, off plays every movement.</summary>
+    public SceneObject? MotionOn;
+    public SceneObject? MotionOff;
     public Globalvariable? gv;
 
     /// <summary>Chooses interface language <paramref name="i"/> (1 Korean … 6 Russian) and applies it at once.</summary>
@@ -118,6 +122,12 @@ public sealed class SettingCanvasManager : Component
         SetView();
     }
 
+    public void SetReduceMotion(bool reduced)
+    {
+        MotionMemory.Set(Loop, reduced);
+        SetView();
+    }
+
     public void Rank() => Services?.ShowLeaderboard();
 
     public void Achive() => Services?.ShowAchivementClick();
@@ -161,6 +171,7 @@ public sealed class SettingCanvasManager : Component
 
         ShowVolume(MusicVolume, MusicVolumeText, PlayerPreferences.Volume(prefs, PlayerPreferences.MusicVolumeKey));
         ShowVolume(EffectsVolume, EffectsVolumeText, PlayerPreferences.Volume(prefs, PlayerPreferences.EffectsVolumeKey));
+        Highlight(MotionOn, MotionOff, MotionSettings.IsReduced(SceneObject.Scene));
         foreach (var flag in Flaglist)
         {
             flag.Find("Check")?.SetActive(false);
