@@ -76,6 +76,7 @@ public static class MainSceneBuilder
 
         // Built last so that the video covers every screen and panel.
         var videoAd = VideoAdBuilder.Build(canvas, () => videos!.Skip());
+        var keyHelp = KeyHelpBuilder.Build(canvas);
 
         gm = manager.AddComponent<GameManagerSrc>(g =>
         {
@@ -134,6 +135,8 @@ public static class MainSceneBuilder
             k.Cook = controls.Cook;
             k.Sell = controls.Sell;
             k.Statistics = statistics;
+            k.Tabs = [.. tabBar.Tabs];
+            k.Help = keyHelp;
         });
 
         shop.ShopObj.AddComponent<ShopScrollManager>(m =>

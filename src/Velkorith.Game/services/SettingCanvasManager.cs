@@ -1,3 +1,4 @@
+using Velkorith.Engine.Input;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
@@ -23,6 +24,10 @@ public sealed class SettingCanvasManager : Component
     public SceneObject? FxOff;
     public SceneObject? Login;
     public SceneObject? LogOut;
+
+    /// <summary>The pair for "Pause when the window loses focus"; a desktop setting kept under its own key.</summary>
+    public SceneObject? FocusPauseOn;
+    public SceneObject? FocusPauseOff;
     public List<SceneObject> Flaglist = [];
 
     /// <summary>The choices of notation, in the order of <see cref="NumberNotation"/>.</summary>
@@ -110,6 +115,14 @@ public sealed class SettingCanvasManager : Component
 
     public void ShowSaves() => SaveScreen?.Open();
 
+    /// <summary>0 pauses the game whenever the window loses focus; 1, the default, keeps it playing until minimised.</summary>
+    public void SetFocusPause(int i)
+    {
+        Loop.Preferences.SetInt(BackgroundPolicy.PauseOnFocusLossKey, i == 0 ? 1 : 0);
+        Loop.Preferences.Save();
+        SetView();
+    }
+
     public void LogIn()
     {
         Services?.Login();
@@ -171,6 +184,7 @@ public sealed class SettingCanvasManager : Component
 
         ShowVolume(MusicVolume, MusicVolumeText, PlayerPreferences.Volume(prefs, PlayerPreferences.MusicVolumeKey));
         ShowVolume(EffectsVolume, EffectsVolumeText, PlayerPreferences.Volume(prefs, PlayerPreferences.EffectsVolumeKey));
+        Highlight(FocusPauseOn, FocusPauseOff, BackgroundPolicy.PauseOnFocusLoss(Loop.Preferences));
         Highlight(MotionOn, MotionOff, MotionSettings.IsReduced(SceneObject.Scene));
         foreach (var flag in Flaglist)
         {
