@@ -84,7 +84,8 @@ public sealed class RaylibWindowHost : IWindowHost
         }
 
         RaylibLog.RouteTo(this.log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Desktop.NativeHeap.Tune();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
 
