@@ -30,6 +30,7 @@ public static class VelkorithGame
         loop.AddService(WorldmapConfig.Load(ConfigFile.Folder));
         LocaleTables.LoadInto(loop.Localization);
         LanguageMemory.Restore(loop);
+        MotionMemory.Restore(loop);
         foreach (var (name, samples) in Clips.Value)
         {
             loop.Audio.Register(name, samples, SoundClips.SampleRate);

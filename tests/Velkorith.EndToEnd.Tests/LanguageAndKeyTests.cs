@@ -23,14 +23,11 @@ public sealed class LanguageAndKeyTests
 
     [Theory]
     [MemberData(nameof(EngineKeys))]
-    public void Every_engine_key_has_a_keyboard_key(Key key) => Assert.True(KeyMap.Keys.ContainsKey(key), $"{key} is not mapped");
+    public void Every_engine_key_has_a_keyboard_key_or_a_character(Key key) =>
+        Assert.True(KeyMap.Keys.Values.Contains(key) || KeyMap.Characters.Values.Contains(key), $"{key} is not mapped");
 
     [Fact]
-    public void No_two_engine_keys_share_a_keyboard_key() =>
-        Assert.Equal(KeyMap.Keys.Count, KeyMap.Keys.Values.Distinct().Count());
-
-    [Fact]
-    public void Escape_is_the_back_key() => Assert.Equal(Raylib_cs.KeyboardKey.Escape, KeyMap.Keys[Key.Escape]);
+    public void Escape_is_the_back_key() => Assert.Equal(Key.Escape, KeyMap.Keys[Raylib_cs.KeyboardKey.Escape]);
 
     [Theory]
     [InlineData(":0", null, true)]

@@ -131,6 +131,51 @@ public sealed class SaveCommandTests : IDisposable
     }
 
     [Theory]
+    [InlineData("/dev/zero", "it is a device, pipe or socket")]
+    [InlineData("(pipe)", "it is a device, pipe or socket")]
+    [InlineData("(folder)", "it is a folder")]
+    public void Import_refuses_what_is_not_a_file_before_reading_it(string source, string problem)
+    {
+        var file = source switch
+        {
+            "(pipe)" => MakeFifo(Path.Combine(root, "pipe")),
+            "(folder)" => Folder("a-folder"),
+            _ => source,
+        };
+
+        var result = Run(["save", "import", file, "--data-dir", Folder("b")]);
+
+        Assert.Equal(1, result.Code);
+        Assert.Contains(problem, result.Stderr);
+        Assert.Empty(Store(Folder("b")).Dump());
+    }
+
+    [Theory]
+    [InlineData("/dev/null", "is a device, pipe or socket")]
+    [InlineData("(folder)", "is a folder")]
+    public void Export_never_replaces_anything_but_a_file(string target, string problem)
+    {
+        Started("a");
+        var file = target == "(folder)" ? Folder("out") : target;
+        var result = Run(["save", "export", file, "--data-dir", Folder("a")]);
+        Assert.Equal(1, result.Code);
+        Assert.Contains(problem, result.Stderr);
+        Assert.True(target == "(folder)" ? Directory.Exists(file) : File.Exists(file));
+    }
+
+    [Fact]
+    public void An_import_whose_commit_fails_says_so_and_imports_nothing()
+    {
+        var file = Exported();
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = CommandLine.Run(["save", "import", file, "--data-dir", Folder("b")], stdout, stderr, _ => new FullDiskStore());
+        Assert.Equal(1, code);
+        Assert.Contains("the saved game could not be written (SQLite Error 13: database or disk is full", stderr.ToString());
+        Assert.EndsWith("Nothing was imported", stderr.ToString().Trim());
+    }
+
+    [Theory]
     [InlineData("nowhere", "does not exist; nothing to export")]
     [InlineData("fresh", "holds no started game; nothing to export")]
     public void Export_refuses_a_folder_without_a_game(string folder, string problem)
@@ -211,6 +256,13 @@ public sealed class SaveCommandTests : IDisposable
         Assert.Contains("Nothing was imported", result.Stderr);
     }
 
+    private static string MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        return path;
+    }
+
     private string Folder(string name) => Directory.CreateDirectory(Path.Combine(root, name)).FullName;
 
     private InMemoryPreferenceStore Store(string dataDir)
@@ -257,5 +309,35 @@ public sealed class SaveCommandTests : IDisposable
         var stderr = new StringWriter();
         var code = CommandLine.Run(args, stdout, stderr, Store);
         return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    /// <summary>A store on a disk with no room: every commit fails as SQLite reports it.</summary>
+    private sealed class FullDiskStore : IPreferenceStore
+    {
+        private readonly InMemoryPreferenceStore inner = new();
+
+        public int GetInt(string key) => inner.GetInt(key);
+
+        public float GetFloat(string key) => inner.GetFloat(key);
+
+        public string GetString(string key) => inner.GetString(key);
+
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+
+        public void SetFloat(string key, float value) => inner.SetFloat(key, value);
+
+        public void SetString(string key, string value) => inner.SetString(key, value);
+
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+
+        public void Save() => throw new Microsoft.Data.Sqlite.SqliteException("SQLite Error 13: database or disk is full", 13);
+
+        public IReadOnlyList<PreferenceEntry> Dump() => inner.Dump();
+
+        public void Dispose()
+        {
+        }
     }
 }

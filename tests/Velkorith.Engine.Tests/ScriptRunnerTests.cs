@@ -118,7 +118,7 @@ public sealed class ScriptRunnerTests
         runner.RunLine(2, "dump Root/Label");
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal("{\"A\":{\"type\":\"int\",\"value\":1},\"B\":{\"type\":\"float\",\"value\":0.2},\"C\":{\"type\":\"string\",\"value\":\"x\"}}", lines[0]);
-        Assert.Equal("{\"name\":\"Label\",\"active\":true,\"rect\":[0,0,0,0],\"text\":\"hello\",\"textColor\":\"#FFFFFFFF\",\"children\":[{\"name\":\"Twin\",\"active\":true,\"rect\":[0,0,0,0]}]}", lines[1]);
+        Assert.Equal("{\"name\":\"Label\",\"canvas\":[720,1280],\"active\":true,\"rect\":[0,0,0,0],\"text\":\"hello\",\"textColor\":\"#FFFFFFFF\",\"children\":[{\"name\":\"Twin\",\"active\":true,\"rect\":[0,0,0,0]}]}", lines[1]);
     }
 
     /// <summary>Every character is half the font size wide.</summary>
@@ -159,6 +159,7 @@ public sealed class ScriptRunnerTests
         var root = json.RootElement.GetProperty("roots")[0];
         var label = root.GetProperty("children")[0];
         Assert.Equal("Test", json.RootElement.GetProperty("scene").GetString());
+        Assert.Equal("[720,1280]", json.RootElement.GetProperty("canvas").GetRawText());
         Assert.Equal("[20,60,200,80]", label.GetProperty("rect").GetRawText());
         Assert.Equal("#102030FF", label.GetProperty("textColor").GetString());
         Assert.Equal(40, label.GetProperty("fontSize").GetDouble());
@@ -192,6 +193,7 @@ public sealed class ScriptRunnerTests
     [InlineData("call Root Counter.Join \"open", "a quoted argument is not closed")]
     [InlineData("screenshot shot.png", "screenshot needs the window host")]
     [InlineData("windowshot whole.png", "windowshot needs the window host")]
+    [InlineData("live 60", "live needs the window host")]
     [InlineData("window 80 600", "a window size is a whole number of pixels from 100 to 8192")]
     public void Bad_lines_name_their_line_and_the_fault(string line, string message)
     {

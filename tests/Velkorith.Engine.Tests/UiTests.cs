@@ -16,12 +16,9 @@ public sealed class UiTests
 
     private static void PointerClick(TestLoop game, Vector2 at)
     {
-        game.Loop.Input.PointerPosition = at;
-        game.Loop.Input.PointerWentDown = true;
-        game.Loop.Input.PointerHeld = true;
+        game.Loop.Input.PointerDown(at);
         game.Frames(1);
-        game.Loop.Input.PointerWentUp = true;
-        game.Loop.Input.PointerHeld = false;
+        game.Loop.Input.PointerUp(at);
         game.Frames(1);
     }
 
@@ -54,12 +51,10 @@ public sealed class UiTests
         using var game = new TestLoop(scene =>
             Box("B", scene.CreateRoot("Canvas"), new Vector2(100, 100), new Vector2(50, 50)).AddComponent<Button>().Bind(() => clicks++));
         var input = game.Loop.Input;
-        input.PointerPosition = new Vector2(100, 100);
-        input.PointerWentDown = true;
+        input.PointerDown(new Vector2(100, 100));
         game.Frames(1);
         Assert.True(game.Scene.FindByPath("Canvas/B")!.GetComponent<Button>()!.IsPressed);
-        input.PointerPosition = new Vector2(300, 300);
-        input.PointerWentUp = true;
+        input.PointerUp(new Vector2(300, 300));
         game.Frames(1);
         Assert.Equal(0, clicks);
     }
@@ -134,18 +129,15 @@ public sealed class UiTests
         Assert.Equal(2 * ScrollView.WheelStep, view.Offset, 3);
 
         var input = game.Loop.Input;
-        input.PointerPosition = new Vector2(360, 400);
-        input.PointerWentDown = true;
-        input.PointerHeld = true;
+        input.PointerDown(new Vector2(360, 400));
         game.Frames(1);
         foreach (var y in new[] { 380f, 340f, 300f })
         {
-            input.PointerPosition = new Vector2(360, y);
+            input.PointerMove(new Vector2(360, y));
             game.Frames(1);
         }
 
-        input.PointerWentUp = true;
-        input.PointerHeld = false;
+        input.PointerUp(new Vector2(360, 300));
         game.Frames(1);
         Assert.Equal(2 * ScrollView.WheelStep + 100, view.Offset, 3);
         Assert.Equal([0], clicked);

@@ -109,12 +109,13 @@ public sealed class CloudSaveTests
     }
 
     [Theory]
-    [InlineData(0, 10, 10 * 60)]
-    [InlineData(23, 0, 23 * 3600)]
-    public void The_slot_carries_the_time_of_day_of_the_save_as_its_played_time(int hour, int minute, int seconds)
+    [InlineData(9, 40_000)]
+    [InlineData(23, 12)]
+    public void The_slot_carries_the_games_own_play_time_not_the_time_of_day(int hour, int seconds)
     {
         using var folder = new TempFolder();
-        using var game = ServicesSessions.SignedIn(folder, now: new DateTime(2026, 12, 23, hour, minute, 0));
+        using var game = ServicesSessions.SignedIn(folder, now: new DateTime(2026, 12, 23, hour, 0, 0));
+        game.Gv.totalpalyTime = seconds;
         game.PressCloudSave();
         game.Frames(5);
 

@@ -7,6 +7,8 @@ namespace Velkorith.Game.Tests;
 public sealed class LocalGameServicesTests
 {
     private const string Slot = "player_DATA";
+    private const string AFolder = "(a folder)";
+    private const string Oversized = "(oversized)";
 
     [Fact]
     public void Completions_run_on_a_later_frame_and_what_they_queue_waits_for_the_next()
@@ -64,10 +66,47 @@ public sealed class LocalGameServicesTests
         var second = device.Commit(device.Open(), [4, 5], TimeSpan.FromHours(2), "two");
 
         Assert.Equal((1, 2), (first.Revision, second.Revision));
-        Assert.Equal([Slot + SlotFolder.Extension], Directory.GetFiles(folder["cloud"]).Select(Path.GetFileName));
+        Assert.Equal([$".{Slot}{SlotFolder.Extension}.lock", Slot + SlotFolder.Extension], Directory.GetFiles(folder["cloud"]).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Equal([4, 5], device.Read(device.Open()));
         var reopened = device.Open();
         Assert.Equal((TimeSpan.FromHours(2), "two"), (reopened.PlayedTime, reopened.Description));
+    }
+
+    [Fact]
+    public void Two_games_saving_to_one_folder_in_turn_never_hear_of_a_success_the_slot_does_not_hold()
+    {
+        using var folder = new TempFolder();
+        using var a = new Device(folder, "a");
+        using var b = new Device(folder, "b");
+        a.SignIn();
+        b.SignIn();
+        var successes = 0;
+        for (var round = 0; round < 20; round++)
+        {
+            // Both open, then both commit: the second finds the slot changed since it opened it.
+            var (first, second) = round % 2 == 0 ? (a, b) : (b, a);
+            var openedFirst = first.Open();
+            var openedSecond = second.Open();
+            foreach (var (device, opened, data) in new[] { (first, openedFirst, (byte)(2 * round)), (second, openedSecond, (byte)(2 * round + 1)) })
+            {
+                var status = SavedGameStatus.InternalError;
+                var played = TimeSpan.FromMinutes(round * 10 + (device == a ? 1 : 5));
+                device.Services.CommitSavedGame(opened, [data], new SavedGameMetadataUpdate(played, "r"), (s, _) => status = s);
+                device.NextFrame();
+                if (status == SavedGameStatus.Success)
+                {
+                    successes++;
+                    Assert.Equal([data], a.Read(a.Open()));
+                }
+                else
+                {
+                    Assert.Equal(SavedGameStatus.Conflict, status);
+                    Assert.NotEqual([data], a.Read(a.Open()));
+                }
+            }
+        }
+
+        Assert.InRange(successes, 21, 39);
     }
 
     [Theory]
@@ -84,9 +123,14 @@ public sealed class LocalGameServicesTests
         var openedByA = a.Open(rule);
         b.Commit(b.Open(rule), [2], TimeSpan.FromHours(5), "b");
 
-        var result = a.Commit(openedByA, [1], TimeSpan.FromHours(hoursOfA), "a");
+        var status = SavedGameStatus.Success;
+        SavedGameSlot? result = null;
+        a.Services.CommitSavedGame(openedByA, [1], new SavedGameMetadataUpdate(TimeSpan.FromHours(hoursOfA), "a"), (s, slot) => (status, result) = (s, slot));
+        a.NextFrame();
 
-        Assert.Equal(survivor, result.Description);
+        // A commit the rule refuses is reported as such, never as a success.
+        Assert.Equal(survivor == "a" ? SavedGameStatus.Success : SavedGameStatus.Conflict, status);
+        Assert.Equal(survivor, result!.Description);
         Assert.Equal(survivor == "a" ? [1] : [2], b.Read(b.Open()));
     }
 
@@ -98,21 +142,70 @@ public sealed class LocalGameServicesTests
     [InlineData("{\"Format\":1,\"Name\":\"player_DATA\",\"Revision\":0,\"PlayedTimeMilliseconds\":0,\"Description\":\"\",\"Modified\":\"2026-12-23T10:00:00\",\"Data\":\"AQI=\"}", "missing or negative")]
     [InlineData("{\"Format\":1,\"Name\":\"player_DATA\",\"Revision\":1,\"PlayedTimeMilliseconds\":0,\"Description\":\"\",\"Modified\":\"noon\",\"Data\":\"AQI=\"}", "\"noon\" is not a time")]
     [InlineData("{\"Format\":2}", "format 1")]
+    [InlineData("{\"Format\":1,\"Name\":\"player_DATA\",\"Revision\":1,\"PlayedTimeMilliseconds\":9223372036854775807,\"Description\":\"\",\"Modified\":\"2026-12-23T10:00:00\",\"Data\":\"AQI=\"}", "beyond any played time")]
+    [InlineData(AFolder, "a folder stands where the slot file should be")]
+    [InlineData(Oversized, "a slot holds at most")]
     public void A_damaged_slot_file_is_kept_aside_and_the_slot_reads_as_empty(string content, string problem)
     {
         using var folder = new TempFolder();
-        Directory.CreateDirectory(folder["cloud"]);
-        File.WriteAllText(Path.Combine(folder["cloud"], Slot + SlotFolder.Extension), content);
+        var path = Path.Combine(Directory.CreateDirectory(folder["cloud"]).FullName, Slot + SlotFolder.Extension);
+        if (content == AFolder)
+        {
+            Directory.CreateDirectory(Path.Combine(path, "inside"));
+        }
+        else if (content == Oversized)
+        {
+            File.WriteAllBytes(path, new byte[SlotFolder.MaxFileBytes + 1]);
+        }
+        else
+        {
+            File.WriteAllText(path, content);
+        }
+
         using var device = new Device(folder);
         device.SignIn();
 
         Assert.Empty(device.Read(device.Open()));
         Assert.Contains(device.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("is damaged") && l.Message.Contains(problem));
-        var aside = Assert.Single(Directory.GetFiles(folder["cloud"], Slot + ".damaged-*"));
-        Assert.Equal(content, File.ReadAllText(aside));
+        var aside = Assert.Single(Directory.GetFileSystemEntries(folder["cloud"], Slot + ".damaged-*"));
+        switch (content)
+        {
+            case AFolder:
+                Assert.True(Directory.Exists(Path.Combine(aside, "inside")));
+                break;
+            case Oversized:
+                Assert.Equal(SlotFolder.MaxFileBytes + 1, new FileInfo(aside).Length);
+                break;
+            default:
+                Assert.Equal(content, File.ReadAllText(aside));
+                break;
+        }
 
         device.Commit(device.Open(), [7], TimeSpan.FromMinutes(1), "fresh");
         Assert.Equal([7], device.Read(device.Open()));
+    }
+
+    [Fact]
+    public void The_leftovers_of_a_killed_commit_are_swept_at_the_next_start_but_a_fresh_one_is_left_to_its_writer()
+    {
+        using var folder = new TempFolder();
+        var cloud = Directory.CreateDirectory(folder["cloud"]).FullName;
+        var old = Path.Combine(cloud, $".{Slot}{SlotFolder.Extension}.0123abcd.tmp");
+        var fresh = Path.Combine(cloud, $".{Slot}{SlotFolder.Extension}.4567ef01.tmp");
+        var notes = Path.Combine(cloud, "notes.tmp");
+        foreach (var file in new[] { old, fresh, notes })
+        {
+            File.WriteAllText(file, "half a slot");
+        }
+
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow - TimeSpan.FromHours(1));
+        File.SetLastWriteTimeUtc(notes, DateTime.UtcNow - TimeSpan.FromHours(1));
+
+        using var device = new Device(folder);
+
+        Assert.False(File.Exists(old));
+        Assert.True(File.Exists(fresh));
+        Assert.True(File.Exists(notes));
     }
 
     [Theory]
@@ -155,30 +248,55 @@ public sealed class LocalGameServicesTests
         File.WriteAllText(folder["cloud"], "a file where the folder should be");
         using var device = new Device(folder);
         device.SignIn();
-        var opened = device.Open();
         var status = SavedGameStatus.Success;
-        device.Services.CommitSavedGame(opened, [1], new SavedGameMetadataUpdate(TimeSpan.Zero, "x"), (s, _) => status = s);
+        device.Services.OpenSavedGame(Slot, SavedGameConflictRule.LongestPlaytime, (s, _) => status = s);
         device.NextFrame();
         Assert.Equal(SavedGameStatus.InternalError, status);
-        Assert.Contains(device.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(folder["cloud"]));
+        Assert.Contains(device.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"the cloud folder {folder["cloud"]} is a file, not a folder"));
+        Assert.Equal("a file where the folder should be", File.ReadAllText(folder["cloud"]));
     }
 
-    [Fact]
-    public void A_damaged_services_database_is_kept_aside_and_a_fresh_one_started()
+    [Theory]
+    [InlineData("notes", "file is not a database")]
+    [InlineData("another schema", "table achievements has the columns (player, id, score)")]
+    [InlineData("a folder", "a folder stands where the file should be")]
+    public void A_services_database_that_is_not_ours_is_kept_aside_and_a_fresh_one_started(string kind, string problem)
     {
         using var folder = new TempFolder();
-        Directory.CreateDirectory(folder["data"]);
-        var path = Path.Combine(folder["data"], "services.db");
-        File.WriteAllText(path, "this is not a database, but someone's notes");
-        using var device = new Device(folder);
-        device.SignIn();
-        device.Services.ReportProgress("a2", 100, _ => { });
-        device.NextFrame();
+        var path = Path.Combine(Directory.CreateDirectory(folder["data"]).FullName, "services.db");
+        switch (kind)
+        {
+            case "notes":
+                File.WriteAllText(path, "this is not a database, but someone's notes");
+                break;
+            case "another schema":
+                using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+                {
+                    other.Open();
+                    using var create = other.CreateCommand();
+                    create.CommandText = "CREATE TABLE achievements (player TEXT, id TEXT, score INTEGER)";
+                    create.ExecuteNonQuery();
+                }
 
-        Assert.Equal(100, device.Services.AchievementProgress("a2"));
-        var aside = Assert.Single(Directory.GetFiles(folder["data"], "services.damaged-*.db"));
-        Assert.Equal("this is not a database, but someone's notes", File.ReadAllText(aside));
-        Assert.Contains(device.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("not a readable database"));
+                break;
+            default:
+                Directory.CreateDirectory(path);
+                break;
+        }
+
+        using (var device = new Device(folder))
+        {
+            device.SignIn();
+            device.Services.ReportProgress("a2", 100, _ => { });
+            device.NextFrame();
+
+            Assert.Equal(100, device.Services.AchievementProgress("a2"));
+            Assert.Contains(device.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("not a database of ours") && l.Message.Contains(problem));
+        }
+
+        var aside = Assert.Single(Directory.GetFileSystemEntries(folder["data"], "services.damaged-*.db"));
+        Assert.Equal(kind == "a folder", Directory.Exists(aside));
+        Assert.True(File.Exists(path));
     }
 
     /// <summary>One game's services: its own database, the shared cloud folder, a frame counter of its own.</summary>

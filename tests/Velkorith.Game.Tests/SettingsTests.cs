@@ -23,7 +23,7 @@ public sealed class SettingsTests
         Assert.Equal(expected, game.Store.GetInt("iLanguage"));
         for (var i = 1; i <= 6; i++)
         {
-            Assert.Equal(i == expected, game.Object($"Setting/Card/Flag{i}/Check").ActiveSelf);
+            Assert.Equal(i == expected, game.Object($"Flag{i}/Check").ActiveSelf);
         }
     }
 
@@ -33,10 +33,10 @@ public sealed class SettingsTests
         using var game = new GameSession();
         game.Frames(1);
         game.Click("BtnSetting");
-        game.Click("Setting/Card/Flag6");
+        game.Click("Flag6");
         Assert.Equal("Russian", game.Loop.Localization.Applied);
-        Assert.True(game.Object("Setting/Card/Flag6/Check").ActiveSelf);
-        Assert.False(game.Object("Setting/Card/Flag2/Check").ActiveSelf);
+        Assert.True(game.Object("Flag6/Check").ActiveSelf);
+        Assert.False(game.Object("Flag2/Check").ActiveSelf);
 
         game.Restart();
         game.Frames(1);
@@ -50,20 +50,20 @@ public sealed class SettingsTests
         using var game = new GameSession();
         game.Frames(1);
         game.Click("BtnSetting");
-        Assert.Equal(SettingCanvasManager.Selected, ColorOf(game, "Setting/Card/BGMOn"));
+        Assert.Equal(SettingCanvasManager.Selected, ColorOf(game, "BGMOn"));
         var track = game.Audio.Played.First(p => SoundClips.MusicNames.Contains(p));
 
-        game.Click("Setting/Card/BGMOff");
+        game.Click("BGMOff");
         Assert.Equal(1, game.Store.GetInt("iBGM"));
-        Assert.Equal(SettingCanvasManager.Selected, ColorOf(game, "Setting/Card/BGMOff"));
-        Assert.Equal(SettingCanvasManager.Unselected, ColorOf(game, "Setting/Card/BGMOn"));
-        Assert.True(game.Shown("Setting/Card/BGMOff/Tick"));
-        Assert.False(game.Shown("Setting/Card/BGMOn/Tick"));
-        Assert.Equal(SettingCanvasManager.SelectedLabel, game.Object("Setting/Card/BGMOff/Label").GetComponent<Text>()!.Color);
-        Assert.Equal(SettingCanvasManager.UnselectedLabel, game.Object("Setting/Card/BGMOn/Label").GetComponent<Text>()!.Color);
+        Assert.Equal(SettingCanvasManager.Selected, ColorOf(game, "BGMOff"));
+        Assert.Equal(SettingCanvasManager.Unselected, ColorOf(game, "BGMOn"));
+        Assert.True(game.Shown("BGMOff/Tick"));
+        Assert.False(game.Shown("BGMOn/Tick"));
+        Assert.Equal(SettingCanvasManager.SelectedLabel, game.Object("BGMOff/Label").GetComponent<Text>()!.Color);
+        Assert.Equal(SettingCanvasManager.UnselectedLabel, game.Object("BGMOn/Label").GetComponent<Text>()!.Color);
         Assert.Equal(0f, game.Audio.VolumeOf(track));
 
-        game.Click("Setting/Card/BGMOn");
+        game.Click("BGMOn");
         Assert.Equal(1f, game.Audio.VolumeOf(track));
     }
 
@@ -85,7 +85,7 @@ public sealed class SettingsTests
         using var game = new GameSession();
         game.Frames(1);
         game.Click("BtnSetting");
-        game.Click("Setting/Card/BtnReview");
+        game.Click("BtnReview");
         Assert.Equal(["https://velkorith.example/store"], game.Platform.OpenedUrls);
     }
 
@@ -95,7 +95,7 @@ public sealed class SettingsTests
         using var game = new GameSession();
         game.Frames(1);
         game.Click("BtnSetting");
-        game.Click("Setting/Card/BtnSave");
+        game.Click("BtnSave");
         Assert.True(game.Shown("PanelNotification/Saving"));
         game.Wait(3);
         Assert.True(game.Shown("PanelNotification/Save"));

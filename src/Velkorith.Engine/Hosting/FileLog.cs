@@ -1,26 +1,63 @@
 namespace Velkorith.Engine.Hosting;
 
-/// <summary>Appends the debug log to a file, one line each with its time and level.</summary>
+/// <summary>
+/// Appends the debug log to a file, one line each with its time and level. A line is cut at
+/// <see cref="MaxLineChars"/>; the file is rotated once it passes <see cref="MaxBytes"/>, keeping
+/// <see cref="KeptFiles"/> old ones ("velkorith.log.1" the newer, ".2" the older).
+/// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
-    private readonly StreamWriter writer;
-    private readonly Func<DateTime> now;
+    public const long MaxBytes = 4 << 20;
+    public const int KeptFiles = 2;
+    public const int MaxLineChars = 2000;
 
-    public FileLog(string path, Func<DateTime> now)
+    private readonly string path;
+    private readonly Func<DateTime> now;
+    private readonly long maxBytes;
+    private StreamWriter writer;
+
+    public FileLog(string path, Func<DateTime> now, long maxBytes = MaxBytes)
     {
+        this.path = Path.GetFullPath(path);
         this.now = now;
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        this.maxBytes = maxBytes;
+        Directory.CreateDirectory(Path.GetDirectoryName(this.path)!);
+        writer = Open();
     }
 
     public void Write(LogLevel level, string message)
     {
-        writer.WriteLine($"{now():yyyy-MM-dd HH:mm:ss} {level.ToString().ToUpperInvariant()} {message}");
+        var text = LogText.Cut(message, MaxLineChars);
+        if (writer.BaseStream.Length >= maxBytes)
+        {
+            Rotate();
+        }
+
+        writer.WriteLine($"{now():yyyy-MM-dd HH:mm:ss} {level.ToString().ToUpperInvariant()} {text}");
         if (level == LogLevel.Error)
         {
-            Console.Error.WriteLine(message);
+            Console.Error.WriteLine(text);
         }
     }
 
     public void Dispose() => writer.Dispose();
+
+    private StreamWriter Open() =>
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+
+    private void Rotate()
+    {
+        writer.Dispose();
+        for (var n = KeptFiles; n >= 1; n--)
+        {
+            var older = $"{path}.{n}";
+            var newer = n == 1 ? path : $"{path}.{n - 1}";
+            if (File.Exists(newer))
+            {
+                File.Move(newer, older, overwrite: true);
+            }
+        }
+
+        writer = Open();
+    }
 }

@@ -30,7 +30,7 @@ public sealed class GameLoop
     {
         Clock = services.Clock;
         Random = services.Random;
-        Preferences = services.Preferences;
+        Store = new FrameCommitStore(services.Preferences);
         Audio = services.Audio;
         Log = services.Log;
         Platform = services.Platform;
@@ -49,7 +49,10 @@ public sealed class GameLoop
 
     public IRandom Random { get; }
 
-    public IPreferenceStore Preferences { get; }
+    public IPreferenceStore Preferences => Store;
+
+    /// <summary>The preference store as the loop commits it: once per frame, failures reported, not thrown.</summary>
+    public FrameCommitStore Store { get; }
 
     public IAudioBackend Audio { get; }
 
@@ -99,16 +102,30 @@ public sealed class GameLoop
     public T? GetService<T>()
         where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    public void RunFrame(float deltaTime)
+    public void RunFrame(float deltaTime) => Frame(deltaTime, updates: true);
+
+    /// <summary>
+    /// A frame without the components' fixed-step and per-frame calls and without layout: clocks,
+    /// starts, due routines, destruction and frame-end work run as in <see cref="RunFrame"/>. For a host
+    /// that knows those calls cannot change anything this frame, such as a simulation fast-forwarding
+    /// while nothing is held or animating.
+    /// </summary>
+    public void RunRoutineFrame(float deltaTime) => Frame(deltaTime, updates: false);
+
+    private void Frame(float deltaTime, bool updates)
     {
         using var scope = Enter(this);
         Time.FrameCount++;
         Time.DeltaTime = deltaTime;
         Time.Time += deltaTime;
         InFrame = true;
+        Store.BeginFrame();
         try
         {
-            RunFrameSteps(deltaTime);
+            RunFrameSteps(deltaTime, updates);
+
+            // After everything the frame did, so that a kill leaves this frame's writes whole or none of them.
+            Store.EndFrame();
         }
         finally
         {
@@ -201,9 +218,13 @@ public sealed class GameLoop
 
     internal long NextOrder() => ++order;
 
-    private void RunFrameSteps(float deltaTime)
+    private void RunFrameSteps(float deltaTime, bool updates)
     {
-        Layout.Apply(Scene);
+        if (updates)
+        {
+            Layout.Apply(Scene);
+        }
+
         Events.Process(Scene, Input);
         Lifecycle.RunStarts();
         if (!focusSent)
@@ -219,7 +240,10 @@ public sealed class GameLoop
             fixedAccumulator -= GameTime.FixedDeltaTime;
             steps++;
             FixedStepCount++;
-            Lifecycle.RunFixedUpdates();
+            if (updates)
+            {
+                Lifecycle.RunFixedUpdates();
+            }
         }
 
         if (steps == MaxFixedStepsPerFrame)
@@ -227,7 +251,11 @@ public sealed class GameLoop
             fixedAccumulator = 0;
         }
 
-        Lifecycle.RunUpdates();
+        if (updates)
+        {
+            Lifecycle.RunUpdates();
+        }
+
         Routines.RunDue();
         Lifecycle.RunDestroys();
         RunFrameEnds();
@@ -235,7 +263,11 @@ public sealed class GameLoop
 
         // A scene that went live just now may have asked for refreshes while it was built.
         RunFrameEnds();
-        Layout.Apply(Scene);
+        if (updates)
+        {
+            Layout.Apply(Scene);
+        }
+
         Audio.Update();
         Input.EndFrame();
     }

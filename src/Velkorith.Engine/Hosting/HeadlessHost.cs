@@ -11,7 +11,8 @@ namespace Velkorith.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IWindowHost
 {
-    public const float FrameSeconds = 1f / 60f;
+    public const int FramesPerSecond = 60;
+    public const float FrameSeconds = 1f / FramesPerSecond;
 
     private readonly GameLifetime lifetime;
     private readonly ILog log;
@@ -68,9 +69,13 @@ public sealed class HeadlessHost : IWindowHost
 
     public void Resume() => Loop.Resume();
 
-    public void Restart()
+    public void Restart() => Restart(TimeSpan.Zero);
+
+    /// <summary>Closes the game, lets the wall clock move by <paramref name="away"/> while it is closed, and starts it again.</summary>
+    public void Restart(TimeSpan away)
     {
         lifetime.Close();
+        Clock.Advance(away);
         Loop = Start();
     }
 
@@ -78,12 +83,17 @@ public sealed class HeadlessHost : IWindowHost
         throw new NotSupportedException("screenshot needs the window host (run without --headless)");
 
     /// <summary>Lays the game out as a window of this size would.</summary>
-    public void ResizeWindow(int width, int height)
+    public (int Width, int Height) ResizeWindow(int width, int height)
     {
+        (width, height) = WindowLimits.AtLeastMinimum(width, height);
         canvas = UI.CanvasShape.ForWindow(width, height);
         Loop.Layout.CanvasSize = canvas;
         Loop.ApplyLayout();
+        return (width, height);
     }
+
+    public void RunLive(int frames) =>
+        throw new NotSupportedException("live needs the window host (run without --headless)");
 
     public void ScreenshotWindow(string path) =>
         throw new NotSupportedException("windowshot needs the window host (run without --headless)");

@@ -31,7 +31,14 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
 
     public void DeleteKey(string key) => entries.Remove(key);
 
-    public void Save() => SaveCount++;
+    /// <summary>Raised after each <see cref="Save"/>, for tests that look at what each commit holds.</summary>
+    public event Action? Saved;
+
+    public void Save()
+    {
+        SaveCount++;
+        Saved?.Invoke();
+    }
 
     public IReadOnlyList<PreferenceEntry> Dump() =>
         entries.Values.OrderBy(e => e.Key, StringComparer.Ordinal).ToList();

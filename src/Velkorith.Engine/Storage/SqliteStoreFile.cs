@@ -58,6 +58,12 @@ internal static class SqliteStoreFile
     {
         reason = null;
         rows.Clear();
+        if (Directory.Exists(path))
+        {
+            reason = "a folder stands where the file should be";
+            return FileState.Damaged;
+        }
+
         var file = new FileInfo(path);
         if (!file.Exists)
         {
@@ -218,6 +224,10 @@ internal static class SqliteStoreFile
         if (File.Exists(path))
         {
             File.Move(path, target, overwrite: false);
+        }
+        else if (Directory.Exists(path))
+        {
+            Directory.Move(path, target);
         }
 
         foreach (var suffix in CompanionSuffixes)

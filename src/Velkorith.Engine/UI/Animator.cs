@@ -61,11 +61,11 @@ public sealed class Animator : Component, ILayoutFollower
         var t = duration <= 0 ? 1 : elapsed / duration;
         if (Current.PingPong || Current.Repeat)
         {
-            Current.Tween.Apply(SceneObject, basePosition, Tween.Cycle(t, Current.PingPong));
+            Current.Tween.Apply(SceneObject, basePosition, Tween.Cycle(t, Current.PingPong), MotionSettings.IsReduced(SceneObject.Scene));
             return;
         }
 
-        Current.Tween.Apply(SceneObject, basePosition, t);
+        Current.Tween.Apply(SceneObject, basePosition, t, MotionSettings.IsReduced(SceneObject.Scene));
         if (t >= 1)
         {
             endFired = true;
@@ -78,6 +78,6 @@ public sealed class Animator : Component, ILayoutFollower
         Current = state;
         elapsed = 0;
         endFired = false;
-        state.Tween.Apply(SceneObject, basePosition, 0);
+        state.Tween.Apply(SceneObject, basePosition, 0, MotionSettings.IsReduced(SceneObject.Scene));
     }
 }

@@ -5,8 +5,9 @@ using Velkorith.Engine.Scenes;
 namespace Velkorith.Engine.UI;
 
 /// <summary>
-/// Delivers the pointer to the scene: the topmost pressable object under it receives the press,
-/// scroll views take the wheel and drags.
+/// Delivers the input to the scene: the frame's pointer events in order (the topmost pressable
+/// object under a press receives it, scroll views take the wheel and drags), the hover under a real
+/// pointer, and the keyboard's focus ring.
 /// </summary>
 public sealed class EventSystem
 {
@@ -18,8 +19,17 @@ public sealed class EventSystem
     private Vector2 downAt;
     private Vector2 lastPosition;
     private bool dragging;
+    private Button? hovered;
 
     public SceneObject? Pressed => pressed;
+
+    /// <summary>The interactable button under a real pointer, drawn lighter; null when there is none.</summary>
+    public Button? Hovered => hovered;
+
+    /// <summary>True when the pointer is over something that takes presses, for the hand cursor.</summary>
+    public bool OverPressable { get; private set; }
+
+    public FocusRing Focus { get; } = new();
 
     public void Process(Scene? scene, InputState input)
     {
@@ -28,27 +38,36 @@ public sealed class EventSystem
             return;
         }
 
-        var p = input.PointerPosition;
+        var latest = input.PointerPosition;
         if (input.Wheel != 0)
         {
-            HitScrollView(scene, p)?.ScrollBy(-input.Wheel * ScrollView.WheelStep);
+            HitScrollView(scene, latest)?.ScrollBy(-input.Wheel * ScrollView.WheelStep);
         }
 
-        if (input.PointerWentDown)
+        foreach (var e in input.PointerEvents)
         {
-            Down(scene, p);
-        }
-        else if (input.PointerHeld && dragView is not null)
-        {
-            Drag(p);
+            input.PointerPosition = e.Position;
+            switch (e.Action)
+            {
+                case PointerAction.Down:
+                    Focus.Clear();
+                    Down(scene, e.Position);
+                    break;
+                case PointerAction.Up:
+                    Up(e.Position);
+                    break;
+                case PointerAction.Move when dragView is not null:
+                    Drag(e.Position);
+                    break;
+            }
+
+            lastPosition = e.Position;
+            latest = e.Position;
         }
 
-        if (input.PointerWentUp)
-        {
-            Up(p);
-        }
-
-        lastPosition = p;
+        input.PointerPosition = latest;
+        Focus.Process(scene, input);
+        Hover(input.PointerInside ? HitTest(scene, latest) : null);
     }
 
     /// <summary>Presses <paramref name="target"/> directly, as a pointer going down over it would.</summary>
@@ -79,6 +98,39 @@ public sealed class EventSystem
         {
             handler.OnPointerUp(at, overTarget && !target.IsDestroyed && target.ActiveInHierarchy);
         }
+    }
+
+    /// <summary>
+    /// Clicks whatever lies on top at <paramref name="place"/>'s centre, as a click there would: the
+    /// place's own button, the control of an overlay lit above it, or nothing under a panel. Keys that
+    /// stand for a button go through here, so they count exactly as that click.
+    /// </summary>
+    public static bool ClickAt(SceneObject place)
+    {
+        if (place.Scene is not { } scene || !place.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        return HitTest(scene, place.Transform.WorldPosition)?.GetComponent<Button>() is { } button && button.Click();
+    }
+
+    /// <summary>True when a press at the object's centre would reach it; a row scrolled out of its list counts when the list is reachable.</summary>
+    public static bool IsReachable(SceneObject obj)
+    {
+        if (obj.Scene is not { } scene || !obj.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var centre = obj.Transform.WorldPosition;
+        if (EnclosingScrollView(obj) is { } view && !view.SceneObject.Transform.Contains(centre))
+        {
+            var hit = HitTest(scene, view.SceneObject.Transform.WorldPosition);
+            return hit is not null && IsWithin(hit, view.SceneObject);
+        }
+
+        return HitTest(scene, centre) == obj;
     }
 
     /// <summary>The topmost object under the point that takes presses, or null.</summary>
@@ -164,6 +216,11 @@ public sealed class EventSystem
 
     private void Drag(Vector2 p)
     {
+        if (dragView is null)
+        {
+            return;
+        }
+
         if (!dragging && Vector2.Distance(p, downAt) > DragThreshold)
         {
             dragging = true;
@@ -182,7 +239,7 @@ public sealed class EventSystem
 
         if (dragging)
         {
-            dragView!.ScrollBy(lastPosition.Y - p.Y);
+            dragView.ScrollBy(lastPosition.Y - p.Y);
         }
     }
 
@@ -192,7 +249,48 @@ public sealed class EventSystem
         Release(p, target is not null && target.Transform.Contains(p));
     }
 
-    private static ScrollView? EnclosingScrollView(SceneObject obj)
+    private void Hover(SceneObject? target)
+    {
+        var button = target?.GetComponent<Button>();
+        OverPressable = target is not null && (button is { Interactable: true } || (button is null && IsPressable(target)));
+        var now = button is { Interactable: true } ? button : null;
+        if (now == hovered)
+        {
+            return;
+        }
+
+        hovered?.SetHovered(false);
+        now?.SetHovered(true);
+        hovered = now;
+    }
+
+    private static bool IsPressable(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is IPointerDownHandler)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal static ScrollView? EnclosingScrollView(SceneObject obj)
     {
         for (var o = obj; o is not null; o = o.Parent)
         {

@@ -52,6 +52,15 @@ public sealed class Text : Component
         Count = count;
     }
 
+    /// <summary>
+    /// What is drawn in place of <see cref="Value"/> for a moment (a number rolling up to it); null
+    /// draws the value. Scripts, tests and the game read only <see cref="Value"/>.
+    /// </summary>
+    public string? Drawn { get; set; }
+
+    /// <summary>The string the renderer draws.</summary>
+    public string Shown => Drawn ?? Value;
+
     public float FontSize { get; set; } = 28;
 
     public Color Color { get; set; } = Color.White;

@@ -34,6 +34,9 @@ public sealed record Tween
 
     public float? AlphaTo { get; init; }
 
+    /// <summary>The opacity's own curve, when it should not follow <see cref="Ease"/> (a rise that fades late).</summary>
+    public Ease? AlphaEase { get; init; }
+
     public static float Evaluate(Ease ease, float t)
     {
         t = Math.Clamp(t, 0, 1);
@@ -59,10 +62,13 @@ public sealed record Tween
         return phase <= 1 ? phase : 2 - phase;
     }
 
-    /// <summary>Applies the tween at progress <paramref name="t"/> (0 to 1).</summary>
-    public void Apply(SceneObject target, Vector3 basePosition, float t)
+    /// <summary>
+    /// Applies the tween at progress <paramref name="t"/> (0 to 1). With <paramref name="reducedMotion"/>
+    /// the object stays at its final offset and scale and only its opacity changes.
+    /// </summary>
+    public void Apply(SceneObject target, Vector3 basePosition, float t, bool reducedMotion = false)
     {
-        var k = Evaluate(Ease, t);
+        var k = reducedMotion ? 1 : Evaluate(Ease, t);
         if (OffsetFrom is { } of && OffsetTo is { } ot)
         {
             var o = Vector2.Lerp(of, ot, k);
@@ -78,7 +84,7 @@ public sealed record Tween
         if (AlphaFrom is { } af && AlphaTo is { } at)
         {
             var group = target.GetComponent<CanvasGroup>() ?? target.AddComponent<CanvasGroup>();
-            group.Alpha = af + (at - af) * k;
+            group.Alpha = af + (at - af) * Evaluate(AlphaEase ?? Ease, t);
         }
     }
 }

@@ -32,7 +32,7 @@ public sealed class TweenPlayer : Component, ILayoutFollower
     {
         elapsed = 0;
         IsPlaying = true;
-        Tween.Apply(SceneObject, basePosition, 0);
+        Tween.Apply(SceneObject, basePosition, 0, MotionSettings.IsReduced(SceneObject.Scene));
     }
 
     protected internal override void OnEnable()
@@ -64,6 +64,6 @@ public sealed class TweenPlayer : Component, ILayoutFollower
             IsPlaying = cycles < 1;
         }
 
-        Tween.Apply(SceneObject, basePosition, t);
+        Tween.Apply(SceneObject, basePosition, t, MotionSettings.IsReduced(SceneObject.Scene));
     }
 }

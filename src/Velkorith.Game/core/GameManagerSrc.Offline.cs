@@ -54,7 +54,7 @@ public sealed partial class GameManagerSrc
             if (!reportedDamagedRewardTime)
             {
                 reportedDamagedRewardTime = true;
-                Loop.Log.Warning($"'{RewardTimeKey}' holds '{stored}', which is not a time of the form {TimerManager.StoredFormat}; no offline earnings offered");
+                Loop.Log.Warning($"'{RewardTimeKey}' holds {LogText.Quote(stored)}, which is not a time of the form {TimerManager.StoredFormat}; no offline earnings offered");
             }
 
             return;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Timing;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.State;
 
 namespace Velkorith.Game.Core;
@@ -39,9 +40,20 @@ public sealed partial class GameManagerSrc
     /// <summary>Where floating effects may appear; a touch outside it (a key press) lands at its edge.</summary>
     public SceneObject? EffectArea;
 
+    /// <summary>Sends coins from a sale to the money counter.</summary>
+    public CoinBurst? Coins;
+
+    public const string ProductEffectKey = "effect.product";
+    public const string MoneyEffectKey = "effect.money";
+
     /// <summary>Cook mode button: selects cooking and cooks once.</summary>
     public void ClickMeth()
     {
+        if (bFrozen)
+        {
+            return;
+        }
+
         PlayFx("Meth");
         if (!bStartBuff)
         {
@@ -62,22 +74,29 @@ public sealed partial class GameManagerSrc
         var amount = bStartBuff ? u + u : u;
         gv.TotalMeth += amount;
         gv.endingMeht += amount;
+        var made = amount;
         if (gv.bStartPotion)
         {
             var bonus = PotionFactor(gv.potiontype) * u;
             gv.TotalMeth += bonus;
             gv.endingMeht += bonus;
+            made += bonus;
         }
 
         gv.SaveEndingMeth(0);
         gv.SaveTotalMeth(0);
         SetText();
-        SpawnEffect(MethEffect, MethList);
+        ShowAmount(SpawnEffect(MethEffect, MethList), ProductEffectKey, made);
     }
 
     /// <summary>Sell mode button: selects selling and, with product in stock, sells one unit.</summary>
     public void ClickMoney()
     {
+        if (bFrozen)
+        {
+            return;
+        }
+
         clickType = 2;
         MethCheck?.SetActive(false);
         MoneyCheck?.SetActive(true);
@@ -117,13 +136,14 @@ public sealed partial class GameManagerSrc
         gv.SaveTotalMeth(0);
         gv.SaveTotalMoney(0);
         SetText();
-        SpawnEffect(MoneyEffect, MoneyList);
+        ShowAmount(SpawnEffect(MoneyEffect, MoneyList), MoneyEffectKey, earned);
+        Coins?.Burst(TouchPoint());
     }
 
     /// <summary>The tap area: one tap in the current mode and the free-worker chance, at most once per guard interval.</summary>
     public void NoramlClickTop()
     {
-        if (bClick)
+        if (bClick || bFrozen)
         {
             return;
         }
@@ -222,11 +242,21 @@ public sealed partial class GameManagerSrc
         bPowerClick = false;
     }
 
-    private void SpawnEffect(SceneObject? template, List<SceneObject> list)
+    /// <summary>Writes the tapped amount on a floating effect (and on its shadow).</summary>
+    private void ShowAmount(SceneObject? effect, string key, double amount)
+    {
+        var shown = gv.ChangeFormat(amount, "N0", true);
+        foreach (var name in new[] { "Amount", "AmountShadow" })
+        {
+            effect?.Find(name)?.GetComponent<Engine.UI.Text>()?.SetKey(key, shown);
+        }
+    }
+
+    private SceneObject? SpawnEffect(SceneObject? template, List<SceneObject> list)
     {
         if (template?.Parent is not { } parent)
         {
-            return;
+            return null;
         }
 
         var copy = Instantiate(template, null);
@@ -243,6 +273,7 @@ public sealed partial class GameManagerSrc
         list.Add(copy);
         list[^1].SetActive(true);
         StartRoutine(RemoveOldestEffect(list));
+        return copy;
     }
 
     private Vector2 TouchPoint()

@@ -23,6 +23,12 @@ public sealed class ServicesDatabase : IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
+    private static readonly (string Table, string[] Columns)[] Columns =
+    [
+        ("achievements", ["player", "id", "percent", "unlocked_at"]),
+        ("scores", ["player", "board", "best"]),
+    ];
+
     private readonly SqliteConnection connection;
 
     /// <param name="path">The database file, or null to keep everything in memory.</param>
@@ -34,16 +40,25 @@ public sealed class ServicesDatabase : IDisposable
             return;
         }
 
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (Directory.Exists(path))
+            {
+                throw new NotOurs("a folder stands where the file should be");
+            }
+
             connection = Open(path);
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        catch (Exception e) when (e is NotOurs || (e is SqliteException s && s.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase))
         {
-            var aside = DamagedFile.MoveAside(path, now());
-            log.Warning($"services: {path} is not a readable database ({e.Message}); kept it as {aside} and started a new one");
-            connection = Open(path);
+            connection = Replace(path, e.Message, log, now);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // Achievements and scores of this run are kept in memory; the game itself plays on.
+            log.Warning($"services: cannot open {path} ({e.Message}); achievements and scores are kept in memory until the game closes");
+            connection = Open(":memory:");
         }
     }
 
@@ -84,6 +99,13 @@ public sealed class ServicesDatabase : IDisposable
 
     public void Dispose() => connection.Dispose();
 
+    private static SqliteConnection Replace(string path, string reason, ILog log, Func<DateTime> now)
+    {
+        var aside = DamagedFile.MoveAside(path, now());
+        log.Warning($"services: {path} is not a database of ours ({reason}); kept it as {aside} and started a new one");
+        return Open(path);
+    }
+
     private static SqliteConnection Open(string dataSource)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = dataSource, Pooling = false }.ToString());
@@ -93,12 +115,36 @@ public sealed class ServicesDatabase : IDisposable
             using var command = connection.CreateCommand();
             command.CommandText = Schema;
             command.ExecuteNonQuery();
+            CheckColumns(connection);
             return connection;
         }
         catch
         {
             connection.Dispose();
             throw;
+        }
+    }
+
+    // CREATE TABLE IF NOT EXISTS keeps a table of that name whatever its columns; the queries need ours.
+    private static void CheckColumns(SqliteConnection connection)
+    {
+        foreach (var (table, columns) in Columns)
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = $"SELECT name FROM pragma_table_info('{table}') ORDER BY cid";
+            var found = new List<string>();
+            using (var reader = command.ExecuteReader())
+            {
+                while (reader.Read())
+                {
+                    found.Add(reader.GetString(0));
+                }
+            }
+
+            if (!found.SequenceEqual(columns))
+            {
+                throw new NotOurs($"table {table} has the columns ({string.Join(", ", found)}), not ({string.Join(", ", columns)})");
+            }
         }
     }
 
@@ -125,4 +171,6 @@ public sealed class ServicesDatabase : IDisposable
 
         return command;
     }
+
+    private sealed class NotOurs(string message) : Exception(message);
 }

@@ -16,6 +16,18 @@ public sealed class SlotFolder(string? folder, ILog log, Func<DateTime> now)
     /// <summary>A slot file beyond this size is refused; a game's record is a few kilobytes.</summary>
     public const int MaxFileBytes = 16 << 20;
 
+    /// <summary>A century: the longest played time a slot may carry.</summary>
+    public const long MaxPlayedTimeMilliseconds = 100L * 366 * 24 * 3600 * 1000;
+
+    /// <summary>How old a temporary file must be before the sweep takes it for a leftover.</summary>
+    public static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
+
+    private const int LockAttempts = 200;
+
+    // What .NET reports on Unix when another process holds the lock (EWOULDBLOCK).
+    private const int LockHeld = 11;
+
+    private const int LockWaitMilliseconds = 5;
     private const int FormatVersion = 1;
     private const int MaxNameLength = 100;
 
@@ -42,20 +54,23 @@ public sealed class SlotFolder(string? folder, ILog log, Func<DateTime> now)
             return memory.GetValueOrDefault(name);
         }
 
+        CheckFolder();
         var path = PathOf(name);
-        if (!File.Exists(path))
+        string? problem;
+        StoredSlot? slot = null;
+        if (Directory.Exists(path))
+        {
+            problem = "a folder stands where the slot file should be";
+        }
+        else if (!File.Exists(path))
         {
             return null;
         }
-
-        var length = new FileInfo(path).Length;
-        if (length > MaxFileBytes)
+        else if (new FileInfo(path).Length is var length and > MaxFileBytes)
         {
-            throw new IOException($"{path} is {length} bytes; a slot holds at most {MaxFileBytes}");
+            problem = $"{length} bytes; a slot holds at most {MaxFileBytes}";
         }
-
-        var problem = Parse(name, File.ReadAllBytes(path), out var slot);
-        if (problem is null)
+        else if ((problem = Parse(name, File.ReadAllBytes(path), out slot)) is null)
         {
             return slot;
         }
@@ -73,6 +88,7 @@ public sealed class SlotFolder(string? folder, ILog log, Func<DateTime> now)
             return;
         }
 
+        CheckFolder();
         var file = new SlotFile
         {
             Format = FormatVersion,
@@ -84,6 +100,81 @@ public sealed class SlotFolder(string? folder, ILog log, Func<DateTime> now)
             Data = slot.Data,
         };
         AtomicFile.Write(PathOf(slot.Name), JsonSerializer.SerializeToUtf8Bytes(file));
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> holding the slot's lock file, so that games sharing the folder commit
+    /// one at a time: a read-compare-write of one is never interleaved with another's write.
+    /// </summary>
+    /// <exception cref="IOException">Another game held the lock for longer than a commit takes.</exception>
+    public void Exclusive(string name, Action work)
+    {
+        if (folder is null)
+        {
+            work();
+            return;
+        }
+
+        CheckFolder();
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, $".{name}{Extension}.lock");
+        for (var attempt = 1; ; attempt++)
+        {
+            FileStream held;
+            try
+            {
+                held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException e) when (e.HResult == LockHeld && attempt < LockAttempts)
+            {
+                // Another game is committing; its commit takes a few milliseconds.
+                Thread.Sleep(LockWaitMilliseconds);
+                continue;
+            }
+
+            using (held)
+            {
+                work();
+            }
+
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Deletes the temporary files of commits that a kill interrupted. Only old ones: a fresh one may be
+    /// the commit of another game on the same folder, still under way.
+    /// </summary>
+    public void SweepLeftovers()
+    {
+        if (folder is null || !Directory.Exists(folder))
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var file in new DirectoryInfo(folder).EnumerateFiles(AtomicFile.TemporaryPattern("*" + Extension)))
+            {
+                if (DateTime.UtcNow - file.LastWriteTimeUtc > LeftoverAge)
+                {
+                    file.Delete();
+                    log.Debug($"services: removed {file.Name}, left in {folder} by a commit that did not finish");
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"services: could not clear the leftovers of {folder}: {e.Message}");
+        }
+    }
+
+    private void CheckFolder()
+    {
+        if (File.Exists(folder))
+        {
+            throw new IOException($"the cloud folder {folder} is a file, not a folder");
+        }
     }
 
     private static string? Parse(string name, byte[] content, out StoredSlot? slot)
@@ -112,6 +203,11 @@ public sealed class SlotFolder(string? folder, ILog log, Func<DateTime> now)
         if (file.Revision < 1 || file.PlayedTimeMilliseconds < 0 || file.Description is null || file.Data is null)
         {
             return "its revision, played time, description or data is missing or negative";
+        }
+
+        if (file.PlayedTimeMilliseconds > MaxPlayedTimeMilliseconds)
+        {
+            return $"its played time of {file.PlayedTimeMilliseconds} ms is beyond any played time";
         }
 
         if (!DateTime.TryParseExact(file.Modified, "s", CultureInfo.InvariantCulture, DateTimeStyles.None, out var modified))

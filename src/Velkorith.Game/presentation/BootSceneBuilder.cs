@@ -19,13 +19,15 @@ public static class BootSceneBuilder
         var canvas = scene.CreateRoot("BootCanvas");
         canvas.Transform.Stretch();
         canvas.AddComponent<Image>(i => i.Color = Theme.Background);
-        Skyline(canvas);
+        var skyline = Skyline(canvas);
 
         var panel = Widgets.Node("LogoPanel", canvas, 0, 0, 720, 1280);
+        panel.Transform.Stretch();
         var mark = Widgets.Icon("LogoImage", panel, 0, -90, 260, "logo.studio", Theme.Product);
         var word = Widgets.Icon("LogImageTItle", panel, 0, 120, 460, "logo.studio.word", Theme.TextPrimary);
 
         var logo = Widgets.Node("Logo", canvas, 0, 0, 720, 1280, active: false);
+        logo.Transform.Stretch();
         logo.AddComponent<TweenPlayer>(p =>
         {
             p.PlayOnEnable = false;
@@ -37,11 +39,12 @@ public static class BootSceneBuilder
             p.PingPong = true;
             p.Tween = new Tween { Duration = 1.6f, Ease = Ease.InOutSine, OffsetFrom = new(0, -8), OffsetTo = new(0, 8) };
         });
-        Widgets.Localized("TitleShadow", logo, 4, -6, 680, 120, "boot.title", 104, ArtPalette.Ink, bold: true);
-        Widgets.Localized("Title", logo, 0, -12, 680, 120, "boot.title", 104, Theme.Money, bold: true);
-        Widgets.Localized("Tagline", logo, 0, 76, 640, 44, "boot.tagline", 30, Theme.TextMuted);
+        var shadow = Widgets.Localized("TitleShadow", logo, 4, -6, 680, 120, "boot.title", 104, ArtPalette.Ink, bold: true).SceneObject;
+        var title = Widgets.Localized("Title", logo, 0, -12, 680, 120, "boot.title", 104, Theme.Money, bold: true).SceneObject;
+        var tagline = Widgets.Localized("Tagline", logo, 0, 76, 640, 44, "boot.tagline", 30, Theme.TextMuted).SceneObject;
 
         var touchArea = Widgets.Node("TouchArea", logo, 0, 0, 720, 1280);
+        touchArea.Transform.Stretch();
         var touch = touchArea.AddComponent<Button>();
         var touchText = Widgets.Localized("TouchText", logo, 0, 330, 600, 56, "boot.touch", Theme.LargeSize, Theme.TextPrimary, bold: true).SceneObject;
         touchText.AddComponent<TweenPlayer>(p =>
@@ -55,6 +58,11 @@ public static class BootSceneBuilder
         spinner.AddComponent<Rotate>();
         Widgets.Localized("Label", holder, 0, 12, 400, 32, "boot.loading", Theme.SmallSize, Theme.TextMuted);
         var progress = Widgets.Label("progrssText", holder, 0, 54, 400, 52, Theme.LargeSize, Theme.Money, bold: true);
+        canvas.AddComponent<BootLayout>(b =>
+        {
+            b.Skyline = skyline;
+            b.Pieces = [mark.SceneObject, word.SceneObject, emblem, shadow, title, tagline, touchText, holder];
+        });
 
         var loader = scene.CreateRoot("LevelLoader").AddComponent<LevelLoader>(l =>
         {
@@ -72,7 +80,7 @@ public static class BootSceneBuilder
     }
 
     /// <summary>A dim city along the bottom that drifts slowly sideways.</summary>
-    private static void Skyline(SceneObject canvas)
+    private static SceneObject Skyline(SceneObject canvas)
     {
         var strip = Widgets.Node("Skyline", canvas, 0, 640 - 150, 720, 300);
         strip.AddComponent<TextureStrip>();
@@ -86,5 +94,7 @@ public static class BootSceneBuilder
                 Widgets.Icon($"Block{i}", node, -240 + i * 240, 30, 240, sprites[i], ArtPalette.BuildingsFar);
             }
         }
+
+        return strip;
     }
 }

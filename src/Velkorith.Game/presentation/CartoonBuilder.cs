@@ -142,6 +142,7 @@ public static class CartoonBuilder
     {
         CartoonManager? manager = null;
         var root = Widgets.Node("CartoonObj", canvas, 0, 0, 720, 1280, active: false);
+        root.Transform.Stretch();
         root.AddComponent<Image>(i =>
         {
             i.Color = ArtPalette.Paper;
@@ -156,7 +157,7 @@ public static class CartoonBuilder
             Widgets.Localized("Title", page, -60, -610, 560, 44, $"cartoon.title.{p}", Theme.LargeSize, ArtPalette.Ink, TextAlign.Left, bold: true);
             Widgets.Label("PageNumber", page, 290, -610, 100, 40, Theme.BodySize, ArtPalette.Ink, TextAlign.Right, bold: true).SetKey("format.ofMax", p + 1, Pages.Length);
 
-            var frames = Frames(Pages[p].WideFirst);
+            var frames = PortraitFrames(Pages[p].WideFirst);
             var list = new List<SceneObject>();
             for (var i = 0; i < frames.Length; i++)
             {
@@ -176,6 +177,11 @@ public static class CartoonBuilder
             pictures.Add(list);
         }
 
+        root.AddComponent<ComicLayout>(l =>
+        {
+            l.Pages = pages;
+            l.WideFirst = [.. Pages.Select(page => page.WideFirst)];
+        });
         manager = root.AddComponent<CartoonManager>(c =>
         {
             c.CartoonList = pages;
@@ -185,8 +191,8 @@ public static class CartoonBuilder
         return new Parts(root, manager);
     }
 
-    /// <summary>A wide picture and two narrow ones, the wide one above or below.</summary>
-    private static (float X, float Y, float W, float H)[] Frames(bool wideFirst)
+    /// <summary>A wide picture and two narrow ones on the portrait sheet, the wide one above or below.</summary>
+    public static (float X, float Y, float W, float H)[] PortraitFrames(bool wideFirst)
     {
         const float gap = 25;
         const float wideHeight = 420;

@@ -7,7 +7,8 @@ namespace Velkorith.Game.Presentation;
 
 /// <summary>
 /// Tells the player, once at start, that a damaged save was set aside and where it was kept, or that
-/// saved values beyond the game's limits were set back to those of a new game.
+/// saved values beyond the game's limits were set back to those of a new game; and, at any time, that
+/// the game's progress could not be written.
 /// </summary>
 public sealed class DamagedSaveNotice : Component
 {
@@ -33,6 +34,13 @@ public sealed class DamagedSaveNotice : Component
     }
 
     public void Close() => SceneObject.SetActive(false);
+
+    /// <summary>Shows that the progress of the running game could not be written, and why.</summary>
+    public void ShowSaveFailure(string reason)
+    {
+        Show("save.failed", reason);
+        SceneObject.SetActive(true);
+    }
 
     private void Show(string key, params string[] args)
     {

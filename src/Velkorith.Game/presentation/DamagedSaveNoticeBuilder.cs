@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 
@@ -9,16 +10,26 @@ public static class DamagedSaveNoticeBuilder
     public static void Build(SceneObject canvas)
     {
         var shade = Widgets.Node("DamagedSave", canvas, 0, 0, 720, 1280);
+        shade.Transform.Stretch();
         shade.AddComponent<Image>(i =>
         {
             i.Color = Color.Black.WithAlpha(0.6f);
             i.RaycastTarget = true;
         });
-        var card = Widgets.Panel("Card", shade, 0, 0, 620, 520, Theme.CardRaised, 28, shadow: true).SceneObject;
-        var title = Widgets.Localized("Title", card, 0, -200, 560, 56, "save.damaged.title", Theme.TitleSize, Theme.TextPrimary, bold: true);
-        var message = Widgets.Label("Message", card, 0, -20, 560, 260, Theme.SmallSize, Theme.TextMuted);
+        var card = Widgets.Panel("Card", shade, 0, 0, PanelsBuilder.CardWidth, 400, Theme.CardRaised, 28, shadow: true).SceneObject;
+        card.Transform.Place(Anchor.Centre, Anchor.Centre, Vector2.Zero, new Vector2(PanelsBuilder.CardWidth, 0));
+        card.AddComponent<StackLayout>(s =>
+        {
+            s.Padding = new Insets(PanelsBuilder.Padding, PanelsBuilder.Padding - 6, PanelsBuilder.Padding, PanelsBuilder.Padding);
+            s.Spacing = PanelsBuilder.Gap;
+            s.FitContent = true;
+        });
+        var title = Widgets.Localized("Title", card, 0, 0, PanelsBuilder.InnerWidth, 56, "save.damaged.title", Theme.TitleSize, Theme.TextPrimary, bold: true);
+        var message = Widgets.Label("Message", card, 0, 0, PanelsBuilder.InnerWidth, 120, Theme.SmallSize, Theme.TextMuted);
         message.Wrap = true;
+        message.SceneObject.AddComponent<TextFit>(f => f.MinHeight = 120);
         var notice = shade.AddComponent<DamagedSaveNotice>(n => (n.Title, n.Message) = (title, message));
-        Widgets.Button("BtnOk", card, 0, 190, 540, 84, Theme.Cook, "panel.ok", notice.Close);
+        Widgets.Button("BtnOk", card, 0, 0, PanelsBuilder.InnerWidth, PanelsBuilder.ButtonHeight, Theme.Cook, "panel.ok", notice.Close);
+        canvas.AddComponent<SaveFailureWatch>(w => w.Notice = notice);
     }
 }

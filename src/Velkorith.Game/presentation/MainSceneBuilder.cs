@@ -36,6 +36,10 @@ public static class MainSceneBuilder
         SupplyController? supply = null;
         LocalVideoAds? videos = null;
         var hud = HeadsUpBuilder.Build(canvas);
+        foreach (var total in new[] { hud.TotalMeth, hud.MethPerSec, hud.TotalMoney, hud.MoneyPerSec })
+        {
+            total.SceneObject.AddComponent<NumberRoll>();
+        }
         var street = StreetBuilder.Build(canvas, () => gm!.NoramlClickTop());
         var controls = ControlsBuilder.Build(canvas, manager, () => gm!.ClickMeth(), () => gm!.ClickMoney());
         var economy = scene.Loop.GetService<EconomyConfig>()
@@ -84,6 +88,7 @@ public static class MainSceneBuilder
             g.MethEffect = street.MethEffect;
             g.MoneyEffect = street.MoneyEffect;
             g.EffectArea = street.Area;
+            g.Coins = street.Coins;
             g.PotionText10 = potions.Count10;
             g.PotionText100 = potions.Count100;
             g.FeverObj = potions.FeverFrame;

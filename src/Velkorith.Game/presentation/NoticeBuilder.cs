@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
@@ -7,15 +8,21 @@ namespace Velkorith.Game.Presentation;
 /// <summary>The notice frame near the top of the street, with one localised line per notice.</summary>
 public static class NoticeBuilder
 {
+    /// <summary>The frame's centre below the canvas's top edge: near the top of the street in either layout.</summary>
+    public const float FromTop = 250;
+
+    public const float Width = 560;
+
     public sealed record Parts(SceneObject Frame, List<SceneObject> Lines);
 
     public static Parts Build(SceneObject canvas)
     {
-        var frame = Widgets.Panel("NotificationObj", canvas, 0, 250 - 640, 560, 72, Theme.Bar.WithAlpha(0.95f), 36, shadow: true).SceneObject;
+        var frame = Widgets.Panel("NotificationObj", canvas, 0, 0, Width, 72, Theme.Bar.WithAlpha(0.95f), 36, shadow: true).SceneObject;
+        frame.Transform.Place(Anchor.Top, Anchor.Centre, new Vector2(0, FromTop), new Vector2(Width, 72));
         frame.GetComponent<Image>()!.Outline = 2;
         frame.GetComponent<Image>()!.OutlineColor = Theme.Money;
         var lines = PanelNames.Notices
-            .Select(name => Widgets.Localized(name, frame, 0, 0, 520, 56, $"notice.{name}", Theme.BodySize, Theme.TextPrimary, bold: true).SceneObject)
+            .Select(name => Widgets.Localized(name, frame, 0, 0, Width - 40, 56, $"notice.{name}", Theme.BodySize, Theme.TextPrimary, bold: true).SceneObject)
             .ToList();
         foreach (var line in lines)
         {

@@ -38,9 +38,12 @@ public static class PanelNames
         "BUY",
         "NeedFacility",
 
-        // The cloud load's own notices: nothing saved in the cloud yet, and a record that failed its checks.
+        // The cloud's own notices: nothing saved in the cloud yet, a record that failed its checks, a save
+        // that failed, and a save the cloud refused because it holds a longer game.
         "CloudEmpty",
         "CloudBad",
+        "CloudSaveFailed",
+        "CloudSaveKept",
     ];
 
     /// <summary>The number of a named panel, or -1 for an empty or unknown name.</summary>

@@ -58,6 +58,7 @@ public static class PurchaseListBuilder
             c.CostText = cost;
         });
         buy.AddComponent<Button>().Bind(controller.Buy);
+        RowOutlookBuilder.Add(row, textX, textWidth, 2, 200, RowHeight / 2 - 8);
         return row;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
@@ -8,24 +9,28 @@ namespace Velkorith.Game.Presentation;
 /// <summary>The content of the reward panels: the seven days, the offline earnings and the boost offer.</summary>
 public static class RewardPanelsBuilder
 {
-    public const float DayRewardHeight = 800;
-    public const float TimeRewardHeight = 620;
+    private const float SlotWidth = 116;
+    private const float SlotHeight = 160;
+    private const float SlotGap = 12;
 
-    private const float SlotWidth = 130;
-    private const float SlotHeight = 180;
-
-    /// <summary>Seven day slots, four above three, each pressable and stamped once collected.</summary>
+    /// <summary>
+    /// Seven day slots, four above three, each pressable and stamped once collected. The slots keep
+    /// their names under the card; a space in the card's column holds them, over the close button.
+    /// </summary>
     public static void DayReward(SceneObject card, Func<GameManagerSrc> gm)
     {
-        PanelsBuilder.Body(card, "panel.DayReward.body", -270, 60);
+        PanelsBuilder.Body(card, "panel.DayReward.body");
+        Widgets.Node("Days", card, 0, 0, PanelsBuilder.InnerWidth, 2 * SlotHeight + SlotGap);
         var slots = new List<SceneObject>();
+        var aboveButtons = PanelsBuilder.Padding + PanelsBuilder.ButtonHeight + PanelsBuilder.Gap;
         for (var i = 0; i < DayRewardPanelManager.Days; i++)
         {
             var row = i < 4 ? 0 : 1;
             var inRow = row == 0 ? 4 : 3;
             var column = row == 0 ? i : i - 4;
-            var x = (column - (inRow - 1) / 2f) * (SlotWidth + 12);
-            slots.Add(DaySlot(card, i, x, row == 0 ? -120 : 90));
+            var x = (column - (inRow - 1) / 2f) * (SlotWidth + SlotGap);
+            var fromBottom = aboveButtons + SlotHeight / 2 + (row == 0 ? SlotHeight + SlotGap : 0);
+            slots.Add(DaySlot(card, i, new Vector2(x, -fromBottom)));
         }
 
         var manager = card.AddComponent<DayRewardPanelManager>(d => d.DayRewadObj = slots);
@@ -35,37 +40,42 @@ public static class RewardPanelsBuilder
             slots[i].AddComponent<Button>().Bind(() => manager.GetReward(day));
         }
 
-        PanelsBuilder.Action(card, "BtnClose", "panel.close", Theme.Hold, () => gm().EndNotificationPane("DayReward"));
+        PanelsBuilder.Actions(card, ("BtnClose", "panel.close", Theme.Hold, () => gm().EndNotificationPane("DayReward")));
     }
 
     /// <summary>The offline earnings: both amounts, a video for three times as much, and the collect button.</summary>
     public static (Text Money, Text Meth) TimeReward(SceneObject card, Func<GameManagerSrc> gm, Action<int> showVideo)
     {
-        PanelsBuilder.Body(card, "panel.TimeReward.body", -180, 70);
-        var money = PanelsBuilder.AmountLine(card, "Money", "TextTimeMoney", "coin", Theme.Money, -90);
-        var meth = PanelsBuilder.AmountLine(card, "Meth", "TextTimeMeth", "flask", Theme.Product, -5);
-        Widgets.Button("AdsBtn", card, 0, 110, PanelsBuilder.CardWidth - 80, 84, Theme.Video, "panel.TimeReward.video", () => showVideo(VideoRewards.OfflineEarnings));
-        PanelsBuilder.Action(card, "BtnOk", "panel.collect", Theme.Cook, () => gm().EndNotificationPane("TimeReward"));
+        PanelsBuilder.Body(card, "panel.TimeReward.body");
+        var money = PanelsBuilder.AmountLine(card, "Money", "TextTimeMoney", "coin", Theme.Money);
+        var meth = PanelsBuilder.AmountLine(card, "Meth", "TextTimeMeth", "flask", Theme.Product);
+        Widgets.Button("AdsBtn", card, 0, 0, PanelsBuilder.InnerWidth, PanelsBuilder.ButtonHeight, Theme.Video, "panel.TimeReward.video", () => showVideo(VideoRewards.OfflineEarnings));
+        PanelsBuilder.Actions(card, ("BtnOk", "panel.collect", Theme.Cook, () => gm().EndNotificationPane("TimeReward")));
         return (money, meth);
     }
 
     /// <summary>The boost offer: a video starts it, or the player lets it go.</summary>
     public static void SupplyBuff(SceneObject card, Func<GameManagerSrc> gm, Action<int> showVideo)
     {
-        PanelsBuilder.Body(card, "panel.Supply2.body", -110, 110);
-        SupplyDropsBuilder.Capsule(card, "Capsule", 0, 40, 0.8f);
-        PanelsBuilder.Action(card, "BtnClose", "panel.nothanks", Theme.Hold, () => gm().EndNotificationPane("Supply2"), -140, 250);
-        PanelsBuilder.Action(card, "AdsBtn", "panel.video", Theme.Video, () => showVideo(VideoRewards.SupplyBuff), 140, 250);
+        PanelsBuilder.Body(card, "panel.Supply2.body", 90);
+        SupplyDropsBuilder.Capsule(card, "Capsule", 0, 0, 0.8f).AddComponent<LayoutElement>(e => e.CrossAlign = LayoutAlign.Centre);
+        PanelsBuilder.Actions(
+            card,
+            ("BtnClose", "panel.nothanks", Theme.Hold, () => gm().EndNotificationPane("Supply2")),
+            ("AdsBtn", "panel.video", Theme.Video, () => showVideo(VideoRewards.SupplyBuff)));
     }
 
-    private static SceneObject DaySlot(SceneObject card, int i, float x, float y)
+    /// <summary>A day's slot, its centre <paramref name="fromBottomCentre"/> from the card's bottom centre.</summary>
+    private static SceneObject DaySlot(SceneObject card, int i, Vector2 fromBottomCentre)
     {
         var last = i == DayRewardPanelManager.Days - 1;
-        var image = Widgets.Panel($"Day{i + 1}", card, x, y, SlotWidth, SlotHeight, Theme.Card, 18, shadow: true);
+        var image = Widgets.Panel($"Day{i + 1}", card, 0, 0, SlotWidth, SlotHeight, Theme.Card, 18, shadow: true);
+        image.SceneObject.AddComponent<LayoutElement>(e => e.IgnoreLayout = true);
+        image.SceneObject.Transform.Place(Anchor.Bottom, Anchor.Centre, fromBottomCentre, new Vector2(SlotWidth, SlotHeight));
         image.Outline = last ? 4 : 2;
         image.OutlineColor = last ? Theme.Money : Theme.Kerb;
         var slot = image.SceneObject;
-        var label = Widgets.Localized("Label", slot, 0, -66, SlotWidth - 12, 30, "dayreward.day", Theme.SmallSize, Theme.TextPrimary, bold: true);
+        var label = Widgets.Localized("Label", slot, 0, -56, SlotWidth - 12, 30, "dayreward.day", Theme.SmallSize, Theme.TextPrimary, bold: true);
         label.KeyArgs = [i + 1];
 
         var (potion10, potion100) = DayRewardPanelManager.Rewards[i];
@@ -84,8 +94,8 @@ public static class RewardPanelsBuilder
         {
             var (count, factor, color) = lines[k];
             var iconX = lines.Count == 1 ? 0 : (k == 0 ? -28 : 28);
-            Widgets.Icon($"Icon{factor}", slot, iconX, -14, 48, "flask", color);
-            var amount = Widgets.Localized($"Amount{factor}", slot, 0, 36 + k * 28, SlotWidth - 8, 26, "dayreward.potions", Theme.SmallSize, color, bold: true);
+            Widgets.Icon($"Icon{factor}", slot, iconX, -16, 48, "flask", color);
+            var amount = Widgets.Localized($"Amount{factor}", slot, 0, 30 + k * 26, SlotWidth - 8, 26, "dayreward.potions", Theme.SmallSize, color, bold: true);
             amount.KeyArgs = [count, factor];
         }
 
@@ -103,7 +113,7 @@ public static class RewardPanelsBuilder
         seal.OutlineColor = Theme.TextPrimary;
         seal.SceneObject.Transform.LocalRotation = -14;
         Widgets.Icon("Tick", seal.SceneObject, 0, -8, 46, "check", Theme.TextPrimary);
-        Widgets.Localized("Label", seal.SceneObject, 0, 28, 90, 20, "dayreward.collected", 14, Theme.TextPrimary, bold: true);
+        Widgets.Localized("Label", seal.SceneObject, 0, 28, 94, 22, "dayreward.collected", 16, Theme.TextPrimary, bold: true);
         cover.SetActive(false);
     }
 }

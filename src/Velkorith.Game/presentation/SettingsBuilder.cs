@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
@@ -6,10 +7,21 @@ using Velkorith.Game.Services;
 
 namespace Velkorith.Game.Presentation;
 
-/// <summary>The settings screen over the whole canvas, and the gear button that opens it.</summary>
+/// <summary>
+/// The settings screen, and the gear button that opens it. The screen is a card as tall as the
+/// canvas: the title, a scrolling list of rows, and the close button. A row is a label on the left
+/// and its controls side by side; <see cref="Row"/>, <see cref="Choice"/> and <see cref="Action"/>
+/// make one, so a new setting is a few lines in <see cref="Build"/>.
+/// </summary>
 public static class SettingsBuilder
 {
-    private const float Width = 640;
+    public const float Width = PanelsBuilder.CardWidth;
+    public const float RowHeight = 64;
+    public const float SectionHeight = 36;
+    public const float Margin = 24;
+
+    private const float Padding = PanelsBuilder.Padding;
+    private const float Gap = 12;
 
     /// <summary>The name of each language in its own script, in the order of the language numbers.</summary>
     private static readonly string[] OwnNames = ["한국어", "English", "日本語", "Español", "中文(台灣)", "Русский"];
@@ -18,58 +30,55 @@ public static class SettingsBuilder
 
     public static SceneObject Build(SceneObject canvas, Func<GameManagerSrc> gm)
     {
-        var gear = Widgets.Panel("BtnSetting", canvas, -360 + 50, 330 - 640, 72, 72, Theme.Bar, 36, shadow: true);
+        var gear = Widgets.Panel("BtnSetting", canvas, 0, 0, 72, 72, Theme.Bar, 36, shadow: true);
+        gear.SceneObject.Transform.Place(Anchor.TopLeft, Anchor.Centre, new Vector2(50, 330), new Vector2(72, 72));
         gear.Shape = ImageShape.Circle;
         Widgets.Icon("Icon", gear.SceneObject, 0, 0, 38, "gear", Theme.TextPrimary);
         gear.SceneObject.AddComponent<Button>().Bind(() => gm().PresssettingObj(1));
 
         var screen = Widgets.Node("Setting", canvas, 0, 0, 720, 1280, active: false);
+        screen.Transform.Stretch();
         screen.AddComponent<Image>(i =>
         {
             i.Color = Color.Black.WithAlpha(0.7f);
             i.RaycastTarget = true;
         });
-        var card = Widgets.Panel("Card", screen, 0, 0, Width, 1120, Theme.CardRaised, 28, shadow: true).SceneObject;
-        Widgets.Localized("Title", card, 0, -500, Width - 60, 56, "settings.title", Theme.TitleSize, Theme.TextPrimary, bold: true);
+        var list = Card(screen);
 
         SettingCanvasManager? manager = null;
-        Heading(card, "settings.music", -420);
-        var bgmOn = Toggle(card, "BGMOn", "settings.on", -130, -370, () => manager!.SetBGM(0));
-        var bgmOff = Toggle(card, "BGMOff", "settings.off", 130, -370, () => manager!.SetBGM(1));
-        Heading(card, "settings.effects", -300);
-        var fxOn = Toggle(card, "FxOn", "settings.on", -130, -250, () => manager!.SetFx(0));
-        var fxOff = Toggle(card, "FxOff", "settings.off", 130, -250, () => manager!.SetFx(1));
+        var music = Row(list, "MusicRow", "settings.music");
+        var bgmOn = Choice(music, "BGMOn", "settings.on", () => manager!.SetBGM(0));
+        var bgmOff = Choice(music, "BGMOff", "settings.off", () => manager!.SetBGM(1));
+        var effects = Row(list, "EffectsRow", "settings.effects");
+        var fxOn = Choice(effects, "FxOn", "settings.on", () => manager!.SetFx(0));
+        var fxOff = Choice(effects, "FxOff", "settings.off", () => manager!.SetFx(1));
 
-        Heading(card, "settings.language", -180);
+        Section(list, "settings.language");
         var flags = new List<SceneObject>();
         for (var i = 0; i < OwnNames.Length; i++)
         {
+            var row = i % 3 == 0 ? Row(list, $"LanguageRow{i / 3 + 1}", null) : list.Children[^1];
             var number = i + 1;
-            var x = -200 + 200 * (i % 3);
-            var y = -120 + 84 * (i / 3);
-            var flag = Widgets.Panel($"Flag{number}", card, x, y, 184, 68, Theme.Card, 18).SceneObject;
-            var name = Widgets.Label("Name", flag, -10, 0, 140, 50, Theme.BodySize, Theme.TextPrimary, bold: true);
-            name.Value = OwnNames[i];
-            name.Language = LocaleTables.Languages[i].Name;
-            var check = Widgets.Panel("Check", flag, 72, -22, 32, 32, Theme.Check, 16).SceneObject;
-            check.GetComponent<Image>()!.Shape = ImageShape.Circle;
-            Widgets.Icon("Tick", check, 0, 0, 22, "check", Theme.TextPrimary);
-            check.SetActive(false);
-            flag.AddComponent<Button>().Bind(() => manager!.CheckFlag(number));
-            flags.Add(flag);
+            flags.Add(Flag(row, number, () => manager!.CheckFlag(number)));
         }
 
-        Heading(card, "settings.account", 20);
-        var login = Toggle(card, "Login", "settings.login", -130, 70, () => manager!.LogIn());
-        var logout = Toggle(card, "LogOut", "settings.logout", 130, 70, () => manager!.Logout());
-        Wide(card, "BtnRank", "settings.rank", -130, 160, Theme.Video, () => manager!.Rank());
-        Wide(card, "BtnAchive", "settings.achievements", 130, 160, Theme.Video, () => manager!.Achive());
+        Section(list, "settings.account");
+        var account = Row(list, "AccountRow", null);
+        var login = Choice(account, "Login", "settings.login", () => manager!.LogIn());
+        var logout = Choice(account, "LogOut", "settings.logout", () => manager!.Logout());
+        var services = Row(list, "ServicesRow", null);
+        Action(services, "BtnRank", "settings.rank", Theme.Video, () => manager!.Rank());
+        Action(services, "BtnAchive", "settings.achievements", Theme.Video, () => manager!.Achive());
 
-        Heading(card, "settings.cloud", 240);
-        Wide(card, "BtnSave", "settings.save", -130, 290, Theme.Cook, () => manager!.SaveData());
-        Wide(card, "BtnLoad", "settings.load", 130, 290, Theme.Sell, () => manager!.LoadData());
-        Wide(card, "BtnReview", "settings.review", 0, 380, Theme.Hold, () => manager!.Review(), Width - 80);
-        Wide(card, "BtnClose", "panel.close", 0, 480, Theme.Stop, () => gm().PresssettingObj(0), Width - 80);
+        Section(list, "settings.cloud");
+        var cloud = Row(list, "CloudRow", null);
+        Action(cloud, "BtnSave", "settings.save", Theme.Cook, () => manager!.SaveData());
+        Action(cloud, "BtnLoad", "settings.load", Theme.Sell, () => manager!.LoadData());
+        Action(Row(list, "ReviewRow", null), "BtnReview", "settings.review", Theme.Hold, () => manager!.Review());
+
+        var card = screen.Find("Card")!;
+        var close = Widgets.Button("BtnClose", card, 0, 0, Width - 2 * Padding, 70, Theme.Stop, "panel.close", () => gm().PresssettingObj(0));
+        FillLabel(close.SceneObject);
 
         manager = screen.AddComponent<SettingCanvasManager>(m =>
         {
@@ -79,19 +88,95 @@ public static class SettingsBuilder
         return screen;
     }
 
-    private static void Heading(SceneObject card, string key, float y) =>
-        Widgets.Localized("Heading", card, 0, y, Width - 80, 32, key, Theme.SmallSize, Theme.TextMuted, TextAlign.Left, bold: true);
-
-    /// <summary>One of a pair of choices; the screen colours the chosen one blue, with a tick, and the other white.</summary>
-    private static SceneObject Toggle(SceneObject card, string name, string key, float x, float y, Action onClick)
+    /// <summary>
+    /// A row of the list: its label on the left, when it has one, and the controls added to it side
+    /// by side, sharing the rest of the width.
+    /// </summary>
+    public static SceneObject Row(SceneObject list, string name, string? labelKey, float height = RowHeight)
     {
-        var button = Widgets.Panel(name, card, x, y, 250, 64, SettingCanvasManager.Unselected, 18).SceneObject;
-        Widgets.Localized("Label", button, 14, 0, 186, 48, key, Theme.BodySize, Ink, bold: true);
-        Widgets.Icon("Tick", button, -96, 0, 32, "check", SettingCanvasManager.SelectedLabel).SceneObject.SetActive(false);
+        var row = Widgets.Node(name, list, 0, 0, Width - 2 * Padding, height);
+        row.AddComponent<StackLayout>(s =>
+        {
+            s.Direction = StackDirection.Horizontal;
+            s.Spacing = Gap;
+        });
+        if (labelKey is not null)
+        {
+            var label = Widgets.Localized("Label", row, 0, 0, 150, height, labelKey, Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true);
+            label.SceneObject.AddComponent<LayoutElement>(e => e.Flexible = 1);
+        }
+
+        return row;
+    }
+
+    /// <summary>One of a row's choices; the screen colours the chosen one blue, with a tick, and the others white.</summary>
+    public static SceneObject Choice(SceneObject row, string name, string key, Action onClick)
+    {
+        var button = Widgets.Panel(name, row, 0, 0, 150, row.Transform.Size.Y, SettingCanvasManager.Unselected, 18).SceneObject;
+        button.AddComponent<LayoutElement>(e => e.Flexible = 1);
+        Widgets.Localized("Label", button, 0, 0, 130, 48, key, Theme.BodySize, Ink, bold: true).SceneObject.Transform.Stretch(40, 6, 10, 6);
+        var tick = Widgets.Icon("Tick", button, 0, 0, 28, "check", SettingCanvasManager.SelectedLabel).SceneObject;
+        tick.Transform.Place(Anchor.Left, Anchor.Centre, new Vector2(26, 0), new Vector2(28, 28));
+        tick.SetActive(false);
         button.AddComponent<Button>().Bind(onClick);
         return button;
     }
 
-    private static void Wide(SceneObject card, string name, string key, float x, float y, Color color, Action onClick, float width = 250) =>
-        Widgets.Button(name, card, x, y, width, 70, color, key, onClick);
+    /// <summary>A coloured button in a row, as wide as the row's other controls.</summary>
+    public static Button Action(SceneObject row, string name, string key, Color color, Action onClick)
+    {
+        var button = Widgets.Button(name, row, 0, 0, 200, row.Transform.Size.Y, color, key, onClick);
+        button.SceneObject.AddComponent<LayoutElement>(e => e.Flexible = 1);
+        FillLabel(button.SceneObject);
+        return button;
+    }
+
+    /// <summary>A small heading over the rows that follow it.</summary>
+    public static Text Section(SceneObject list, string key) =>
+        Widgets.Localized("Heading", list, 0, 0, Width - 2 * Padding, SectionHeight, key, Theme.SmallSize, Theme.TextMuted, TextAlign.Left, bold: true);
+
+    /// <summary>The card over the dimmed screen, as tall as the canvas less a margin; returns the list's rows' parent.</summary>
+    private static SceneObject Card(SceneObject screen)
+    {
+        var card = Widgets.Panel("Card", screen, 0, 0, Width, 1120, Theme.CardRaised, 28, shadow: true).SceneObject;
+        card.Transform.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(-Width / 2, Margin), new Vector2(Width / 2, -Margin));
+        card.AddComponent<StackLayout>(s =>
+        {
+            s.Padding = new Insets(Padding, Padding - 6, Padding, Padding);
+            s.Spacing = PanelsBuilder.Gap;
+        });
+        Widgets.Localized("Title", card, 0, 0, Width - 2 * Padding, 56, "settings.title", Theme.TitleSize, Theme.TextPrimary, bold: true);
+
+        var view = Widgets.Node("List", card, 0, 0, Width - 2 * Padding, 600);
+        view.AddComponent<LayoutElement>(e => e.Flexible = 1);
+        var content = Widgets.Node("Content", view, 0, 0, Width - 2 * Padding, 0);
+        view.AddComponent<ScrollView>(v =>
+        {
+            v.Content = content;
+            v.FitWidth = true;
+            v.Padding = new Insets(0, 4, 0, 4);
+            v.Spacing = 10;
+        });
+        return content;
+    }
+
+    /// <summary>A language's button: its name in its own script, and a tick when it is the applied one.</summary>
+    private static SceneObject Flag(SceneObject row, int number, Action onClick)
+    {
+        var flag = Widgets.Panel($"Flag{number}", row, 0, 0, 150, row.Transform.Size.Y, Theme.Card, 18).SceneObject;
+        flag.AddComponent<LayoutElement>(e => e.Flexible = 1);
+        var name = Widgets.Label("Name", flag, 0, 0, 110, 50, Theme.BodySize, Theme.TextPrimary, bold: true);
+        name.SceneObject.Transform.Stretch(8, 6, 30, 6);
+        name.Value = OwnNames[number - 1];
+        name.Language = LocaleTables.Languages[number - 1].Name;
+        var check = Widgets.Panel("Check", flag, 0, 0, 32, 32, Theme.Check, 16).SceneObject;
+        check.Transform.Place(Anchor.TopRight, Anchor.Centre, new Vector2(-16, 12), new Vector2(32, 32));
+        check.GetComponent<Image>()!.Shape = ImageShape.Circle;
+        Widgets.Icon("Tick", check, 0, 0, 22, "check", Theme.TextPrimary);
+        check.SetActive(false);
+        flag.AddComponent<Button>().Bind(onClick);
+        return flag;
+    }
+
+    private static void FillLabel(SceneObject button) => button.Find("Label")?.Transform.Stretch(12, 8, 12, 8);
 }

@@ -39,6 +39,7 @@ public static class ShopRowBuilder
         Widgets.Icon("Icon", lockNode, 0, 0, 48, "lock", Theme.TextMuted);
         var hint = Widgets.Localized("Hint", lockNode, TextX - ButtonX, -12, TextWidth, 60, hintKey, Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
         hint.Wrap = true;
+        RowOutlookBuilder.Add(row, TextX, TextWidth, 40, 190, Height / 2 - 9);
         return new Parts(row, buy, cost, label, lockNode);
     }
 

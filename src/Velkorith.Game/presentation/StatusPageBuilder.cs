@@ -59,6 +59,7 @@ public static class StatusPageBuilder
         Widgets.Localized("Title", card, 0, 8, FacilityViewBuilder.Width - 40, 30, "facility.empty.title", Theme.BodySize, Theme.TextMuted, bold: true);
         Widgets.Localized("Hint", card, 0, 42, FacilityViewBuilder.Width - 40, 26, "facility.empty.hint", Theme.SmallSize, Theme.TextMuted);
         card.AddComponent<Button>().Bind(openPurchaseList);
+        card.AddComponent<EmptySlotOutlook>();
         return card;
     }
 }

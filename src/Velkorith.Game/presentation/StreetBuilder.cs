@@ -9,7 +9,10 @@ public static class StreetBuilder
     public const float Top = 175;
     public const float Bottom = 700;
 
-    public sealed record Parts(SceneObject Area, Button TapButton, SceneObject MethEffect, SceneObject MoneyEffect);
+    /// <summary>How far a tap's amount rises while it fades.</summary>
+    public const float EffectRise = 96;
+
+    public sealed record Parts(SceneObject Area, Button TapButton, SceneObject MethEffect, SceneObject MoneyEffect, CoinBurst Coins);
 
     public static Parts Build(SceneObject canvas, Action onTap)
     {
@@ -25,27 +28,38 @@ public static class StreetBuilder
         var pill = Widgets.Panel("HintPill", street, 0, -height / 2 + 40, 470, 40, Theme.Bar.WithAlpha(0.8f), 20).SceneObject;
         Widgets.Localized("Hint", pill, 0, 0, 450, 32, "street.hint", Theme.SmallSize, Theme.TextPrimary);
 
+        FeverGlow.Build(street);
         var effects = Widgets.Node("Effects", street, 0, 0, 720, height);
+        var coins = Widgets.Node("Coins", street, 0, 0, 720, height).AddComponent<CoinBurst>(c =>
+            c.Template = Widgets.Icon("Coin", street, 0, 0, 34, "coin", Theme.Money).SceneObject);
+        coins.Template!.SetActive(false);
         return new Parts(
             street,
             button,
-            Effect(effects, "MethEffect", "flask", "+", Theme.Product),
-            Effect(effects, "MoneyEffect", "coin", "$", Theme.Money));
+            Effect(effects, "MethEffect", "flask", Theme.Product),
+            Effect(effects, "MoneyEffect", "coin", Theme.Money),
+            coins);
     }
 
-    private static SceneObject Effect(SceneObject parent, string name, string sprite, string sign, Color color)
+    /// <summary>A tap's amount beside its icon, rising from the touch, growing a little and fading late.</summary>
+    private static SceneObject Effect(SceneObject parent, string name, string sprite, Color color)
     {
-        var effect = Widgets.Node(name, parent, 0, 0, 90, 48, active: false);
-        Widgets.Label("Sign", effect, -22, 0, 40, 48, Theme.LargeSize, color, bold: true).Value = sign;
-        Widgets.Icon("Icon", effect, 18, 0, 40, sprite, color);
+        var effect = Widgets.Node(name, parent, 0, 0, 220, 52, active: false);
+        Widgets.Icon("Icon", effect, -84, 0, 40, sprite, color);
+        // A dark copy a little below and right keeps the amount readable over the street.
+        Widgets.Label("AmountShadow", effect, 22, 3, 176, 48, Theme.LargeSize, Theme.Ink.WithAlpha(0.7f), TextAlign.Left, bold: true);
+        Widgets.Label("Amount", effect, 20, 0, 176, 48, Theme.LargeSize, color, TextAlign.Left, bold: true);
         effect.AddComponent<TweenPlayer>(p => p.Tween = new Tween
         {
             Duration = 0.5f,
             Ease = Ease.OutQuad,
             OffsetFrom = new(0, 0),
-            OffsetTo = new(0, -70),
+            OffsetTo = new(0, -EffectRise),
+            ScaleFrom = 0.7f,
+            ScaleTo = 1.15f,
             AlphaFrom = 1,
             AlphaTo = 0,
+            AlphaEase = Ease.InQuad,
         });
         return effect;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
@@ -10,18 +11,11 @@ namespace Velkorith.Game.Presentation;
 /// </summary>
 public static class WorldmapBuilder
 {
-    public const float CardHeight = 1060;
     public const float MapSize = 540;
 
     public static WorlmapManager Build(SceneObject card, SceneObject street, Func<GameManagerSrc> gm, WorldmapConfig config)
     {
-        card.Transform.Size = new(PanelsBuilder.CardWidth, CardHeight);
-        if (card.Find("Title") is { } title)
-        {
-            title.Transform.LocalPosition = new(0, -CardHeight / 2 + 56, 0);
-        }
-
-        var sea = Widgets.Panel("Sea", card, 0, -170, MapSize + 20, MapSize + 20, ArtPalette.Sea, 20);
+        var sea = Widgets.Panel("Sea", card, 0, 0, MapSize + 20, MapSize + 20, ArtPalette.Sea, 20);
         Widgets.Icon("Land", sea.SceneObject, 0, 0, MapSize, "map.land", ArtPalette.Land);
         var regions = Widgets.Node("Regions", sea.SceneObject, 0, 0, MapSize, MapSize);
         var mapList = new List<SceneObject>();
@@ -32,15 +26,27 @@ public static class WorldmapBuilder
 
         Widgets.Icon("River", sea.SceneObject, 0, 0, MapSize, "map.river", ArtPalette.River);
 
-        var legendY = 130f;
-        Legend(card, "LegendSick", -140, legendY, WorlmapManager.SickColor, "map.legend.sick");
-        Legend(card, "LegendHealed", 110, legendY, WorlmapManager.HealedColor, "map.legend.healed");
+        var legend = new List<SceneObject>
+        {
+            Legend(card, "LegendSick", WorlmapManager.SickColor, "map.legend.sick"),
+            Legend(card, "LegendHealed", WorlmapManager.HealedColor, "map.legend.healed"),
+        };
 
-        Widgets.Localized("ProgressLabel", card, 0, 200, 500, 32, "map.progress", Theme.BodySize, Theme.TextMuted);
-        var percent = Widgets.Label("PercentText", card, 0, 252, 500, 70, 60, Theme.Money, bold: true);
-        var body = Widgets.Localized("Body", card, 0, 340, PanelsBuilder.CardWidth - 80, 90, "map.body", Theme.SmallSize, Theme.TextMuted);
+        var progress = Widgets.Localized("ProgressLabel", card, 0, 0, 500, 32, "map.progress", Theme.BodySize, Theme.TextMuted);
+        var percent = Widgets.Label("PercentText", card, 0, 0, 500, 70, 60, Theme.Money, bold: true);
+        var body = Widgets.Localized("Body", card, 0, 0, PanelsBuilder.InnerWidth, 60, "map.body", Theme.SmallSize, Theme.TextMuted);
         body.Wrap = true;
-        PanelsBuilder.Action(card, "BtnOk", "panel.close", Theme.Cook, () => gm().EndNotificationPane("Worldmap"));
+        body.SceneObject.AddComponent<TextFit>(f => f.MinHeight = 60);
+        var close = Widgets.Button("BtnOk", card, 0, 0, PanelsBuilder.InnerWidth, PanelsBuilder.ButtonHeight, Theme.Cook, "panel.close", () => gm().EndNotificationPane("Worldmap"));
+
+        card.AddComponent<WorldmapCardLayout>(l =>
+        {
+            l.Title = card.Find("Title");
+            l.Map = sea.SceneObject;
+            l.Legend = legend;
+            l.Details = [progress.SceneObject, percent.SceneObject, body.SceneObject];
+            l.Close = close.SceneObject;
+        });
 
         OpenButton(street, gm);
 
@@ -54,25 +60,29 @@ public static class WorldmapBuilder
         });
     }
 
-    private static void Legend(SceneObject card, string name, float x, float y, Color color, string key)
+    /// <summary>A colour swatch and what it means, its swatch at the left of its row.</summary>
+    private static SceneObject Legend(SceneObject card, string name, Color color, string key)
     {
-        var row = Widgets.Node(name, card, x, y, 220, 40);
-        var swatch = Widgets.Panel("Swatch", row, -90, 0, 30, 30, color, 8);
+        var row = Widgets.Node(name, card, 0, 0, 220, 40);
+        var swatch = Widgets.Panel("Swatch", row, 0, 0, 30, 30, color, 8);
         swatch.Outline = 2;
         swatch.OutlineColor = ArtPalette.Ink;
-        Widgets.Localized("Label", row, 20, 0, 180, 34, key, Theme.SmallSize, Theme.TextPrimary, TextAlign.Left);
+        swatch.SceneObject.Transform.Place(Anchor.Left, Anchor.Left, new Vector2(20, 0), new Vector2(30, 30));
+        Widgets.Localized("Label", row, 0, 0, 180, 34, key, Theme.SmallSize, Theme.TextPrimary, TextAlign.Left)
+            .SceneObject.Transform.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(62, 3), new Vector2(-8, -3));
+        return row;
     }
 
     /// <summary>A round map button in the street's top-left corner.</summary>
     private static void OpenButton(SceneObject street, Func<GameManagerSrc> gm)
     {
-        var top = -street.Transform.Size.Y / 2;
-        var image = Widgets.Panel("BtnWorldmap", street, -360 + 50, top + 55, 84, 84, Theme.Bar, 42, shadow: true);
+        var image = Widgets.Panel("BtnWorldmap", street, 0, 0, 84, 84, Theme.Bar, 42, shadow: true);
+        image.SceneObject.Transform.Place(Anchor.TopLeft, Anchor.Centre, new Vector2(50, 55), new Vector2(84, 84));
         image.Shape = ImageShape.Circle;
         image.Outline = 4;
         image.OutlineColor = Theme.Check;
         Widgets.Icon("Icon", image.SceneObject, 0, -8, 46, "map", Theme.Check);
-        Widgets.Localized("Label", image.SceneObject, 0, 26, 80, 22, "map.button", 16, Theme.TextPrimary, bold: true);
+        Widgets.Localized("Label", image.SceneObject, 0, 27, 84, 24, "map.button", 19, Theme.TextPrimary, bold: true);
         image.SceneObject.AddComponent<Button>().Bind(() => gm().PressPanelNotification("Worldmap"));
     }
 }

@@ -114,7 +114,7 @@ public sealed class TimerManager : Component
             // A damaged value counts as no timer; it is reported once, not on every query.
             if (reportedDamage.Add(name))
             {
-                Loop.Log.Warning($"timer '{name}' holds '{stored}', which is not a time of the form {StoredFormat}; treated as no timer");
+                Loop.Log.Warning($"timer '{name}' holds {LogText.Quote(stored)}, which is not a time of the form {StoredFormat}; treated as no timer");
             }
 
             return false;

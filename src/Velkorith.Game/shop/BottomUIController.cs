@@ -14,6 +14,9 @@ public sealed class BottomUIController : Component
 {
     public const int TabCount = 6;
 
+    /// <summary>The achievement page's tab.</summary>
+    public const int AchievementTab = 5;
+
     /// <summary>Where the status page sits when its tab is selected.</summary>
     public static readonly Vector2 StatusShown = new(0, -70);
 
@@ -120,6 +123,16 @@ public sealed class BottomUIController : Component
         }
 
         SceneObject.GetComponent<GameManagerSrc>()?.Check();
+    }
+
+    // Slots earned while the scene was being made (the second start, play time, money already held)
+    // asked for the badge before this tab bar existed.
+    protected override void Start()
+    {
+        if (gv?.AchivementsEarnedThisRun > 0)
+        {
+            SetNotice(AchievementTab);
+        }
     }
 
     private void SetBadge(int i, bool shown)

@@ -18,31 +18,39 @@ namespace Velkorith.Game.Simulation;
 /// for it within <see cref="QuickSaveSeconds"/>, or within <see cref="SavingSeconds"/> once its
 /// dealers out-earn selling; and once dealers can be stopped it stops them while it saves.
 /// </summary>
-public sealed class GreedyPlayer
+public sealed class GreedyPlayer : SimulatedPlayer
 {
-    public const int TapsPerSecond = 5;
+    public const int TapsPerSecond = ActionsPerSecond;
     public const double SavingSeconds = 600;
     public const double SavingEdge = 4;
     public const double QuickSaveSeconds = 60;
-
-    /// <summary>A selling cycle of the dealers lasts one second and thirty frames.</summary>
-    public const double DealerCycleSeconds = 1.5;
 
     /// <summary>Actions between two looks at the purchase list, about once a minute.</summary>
     public const int BrowseEvery = TapsPerSecond * 60;
 
     private readonly IReadOnlyList<IOfferSource> moneySources;
+    private readonly List<Offer> offers = [];
+    private readonly UpgradeOffers upgrades;
     private long actions;
-    private readonly UpgradeOffers upgrades = new();
 
     /// <param name="extraSources">Further things to buy with money, such as the workers of the facility views.</param>
-    public GreedyPlayer(IEnumerable<IOfferSource>? extraSources = null) =>
-        moneySources = [new DealerOffers(), new HireOffers(), new FacilityRowOffers(), new WorkerOffers(), .. extraSources ?? []];
+    public GreedyPlayer(IEnumerable<IOfferSource>? extraSources = null)
+        : this(seesLockedRows: true, extraSources)
+    {
+    }
 
-    /// <summary>Upgrade attempts by what was tried ("upgrade 3").</summary>
-    public Dictionary<string, int> Attempts { get; } = [];
+    private GreedyPlayer(bool seesLockedRows, IEnumerable<IOfferSource>? extraSources = null)
+    {
+        upgrades = new UpgradeOffers(seesLockedRows);
+        moneySources = [new DealerOffers(), new HireOffers(), new FacilityRowOffers(seesLockedRows), new WorkerOffers(), .. extraSources ?? []];
+    }
 
-    public long Taps { get; private set; }
+    public override string Name => "greedy";
+
+    public override string Summary =>
+        $"Greedy player: {TapsPerSecond} actions a second (a tap, a purchase or an upgrade attempt) on 1/{BalanceSimulation.FramesPerSecond} s frames";
+
+    public override void Act(PlaySession session) => Act(session.Gm, session.Gv);
 
     public void Act(GameManagerSrc gm, Globalvariable gv)
     {
@@ -65,7 +73,11 @@ public sealed class GreedyPlayer
         }
 
         var reserve = gm.DealerObj?.GetComponent<DelaerManager>() is { bStartRoutine: true } ? gv.DealerCost : 0;
-        var offers = moneySources.SelectMany(s => s.Offers(gm, gv)).ToList();
+        offers.Clear();
+        foreach (var source in moneySources)
+        {
+            offers.AddRange(source.Offers(gm, gv));
+        }
 
         // A new facility type or a first hire outgrows any number of cheap purchases, so it comes first once affordable.
         var offer = offers.Where(o => (o is FacilityOffer || IsFirstHire(o, gv)) && o.Price <= gv.TotalMoney - reserve).MaxBy(o => o.Price)
@@ -93,70 +105,5 @@ public sealed class GreedyPlayer
             .Where(o => o.Price <= spendable)
             .Where(o => goal is null || o.PerDealer is null || o.PerDealer < goal.PerDealer * SavingEdge)
             .MinBy(o => o.Price);
-    }
-
-    private static bool CollectBonus(GameManagerSrc gm)
-    {
-        foreach (var figure in gm.HireObjectList)
-        {
-            if (figure.ActiveInHierarchy && figure.GetComponent<HireObjectManager>() is { type: > 0 }
-                && figure.GetComponent<Button>() is { Interactable: true } button)
-            {
-                return button.Click();
-            }
-        }
-
-        return false;
-    }
-
-    // A player switches tabs only to reach a button that is not on screen.
-    private static bool Press(GameManagerSrc gm, Offer offer)
-    {
-        if (!offer.Button.SceneObject.ActiveInHierarchy)
-        {
-            gm.GetComponent<BottomUIController>()?.SelectButton(offer.Tab);
-        }
-
-        return offer.Button.SceneObject.ActiveInHierarchy && offer.Button.Click();
-    }
-
-    private static double CookRate(Globalvariable gv) =>
-        TapsPerSecond * gv.scaleFactor * (1 + gv.UpgradeStatus[0]) + gv.MethPerSec;
-
-    private static double Purity(Globalvariable gv) => Math.Min(1, gv.Purity + gv.UpgradePurity);
-
-    private static double DealerIncome(Globalvariable gv) => gv.bClickArmy ? 0 : gv.MoneyPerSec / DealerCycleSeconds;
-
-    // Every other tap has to cook what the next one sells.
-    private static double SellIncome(Globalvariable gv) => TapsPerSecond / 2.0 * Purity(gv) * 100 * gv.scaleFactor;
-
-    private static void StopDealersWhile(GameManagerSrc gm, Globalvariable gv, bool saving)
-    {
-        if (gv.HireStatus[1] > 0 && saving != gv.bClickArmy)
-        {
-            gm.DealerObj?.GetComponent<DelaerManager>()?.ClickStop();
-        }
-    }
-
-    private void Tap(GameManagerSrc gm, bool sell)
-    {
-        Taps++;
-        var mode = sell ? 2 : 1;
-        if (gm.clickType != mode)
-        {
-            // The mode buttons tap once as they switch.
-            if (sell)
-            {
-                gm.ClickMoney();
-            }
-            else
-            {
-                gm.ClickMeth();
-            }
-
-            return;
-        }
-
-        gm.NoramlClickTop();
     }
 }

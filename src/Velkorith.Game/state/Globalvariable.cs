@@ -244,7 +244,11 @@ public sealed class Globalvariable : Component
     {
         AchivementStatus[i] = 1;
         SaveAchivementStatus(i, 0);
+        AchivementsEarnedThisRun++;
     }
+
+    /// <summary>Slots achieved since the game started, those earned while the scene was still being made included.</summary>
+    public int AchivementsEarnedThisRun { get; private set; }
 
     public int GetAchivementCount() => AchivementStatus.Count(s => s == 1);
 

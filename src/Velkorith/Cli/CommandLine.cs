@@ -2,6 +2,9 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Velkorith.Engine.Storage;
+using Velkorith.Engine.Timing;
+
+using Velkorith.Game.Simulation;
 
 namespace Velkorith.Cli;
 
@@ -76,7 +79,23 @@ public static class CommandLine
         return new Command("save", "Export, import or restore the saved game of a data folder") { export, import, backups, restore };
     }
 
-    private static Option<string?> DataDirOption(string description) => new("--data-dir") { Description = description };
+    private static Option<string?> DataDirOption(string description)
+    {
+        var option = new Option<string?>("--data-dir") { Description = description };
+        option.Validators.Add(result =>
+        {
+            var dir = result.GetValueOrDefault<string?>();
+            if (dir is { Length: 0 })
+            {
+                result.AddError("--data-dir needs a folder, not an empty name");
+            }
+            else if (File.Exists(dir))
+            {
+                result.AddError($"--data-dir needs a folder, and {dir} is a file");
+            }
+        });
+        return option;
+    }
 
     private static Command Simulate(TextWriter stdout)
     {
@@ -87,8 +106,25 @@ public static class CommandLine
             CustomParser = ParseHours,
         };
         var seed = new Option<int>("--seed") { Description = "Seed of the random source", DefaultValueFactory = _ => 1 };
-        var command = new Command("simulate", "Play the game without a window with a greedy strategy and print when each milestone is reached") { hours, seed };
-        command.SetAction(result => SimulateCommand.Run(result.GetValue(hours), result.GetValue(seed), stdout));
+        var player = new Option<string>("--player")
+        {
+            Description = "How the simulated player plays: " + string.Join(", ", SimulatedPlayer.Names),
+            DefaultValueFactory = _ => "greedy",
+        };
+        player.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string>() is { } name && !SimulatedPlayer.Names.Contains(name))
+            {
+                result.AddError($"--player needs one of {string.Join(", ", SimulatedPlayer.Names)}, not \"{name}\"");
+            }
+        });
+        var fullFrames = new Option<bool>("--full-frames") { Description = "Run every frame in full instead of fast-forwarding the frames in which nothing is held or animating" };
+        var rates = new Option<bool>("--rates") { Description = "Also print the income at times spread evenly on a logarithmic scale" };
+        var command = new Command("simulate", "Play the game without a window with a simulated player and print when each milestone is reached") { hours, seed, player, fullFrames, rates };
+        command.SetAction(result => SimulateCommand.Run(
+            new BalanceSimulation.Settings(result.GetValue(hours), result.GetValue(seed), result.GetValue(player)!, result.GetValue(fullFrames)),
+            result.GetValue(rates),
+            stdout));
         return command;
     }
 
@@ -107,12 +143,12 @@ public static class CommandLine
     private static DateTime? ParseNow(ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (DateTime.TryParseExact(text, NowFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value))
+        if (DateTime.TryParseExact(text, NowFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var value) && ClockRange.Contains(value))
         {
             return value;
         }
 
-        result.AddError($"--now needs a local time of the form \"{NowFormat}\", not \"{text}\"");
+        result.AddError($"--now needs a local time of the form \"{NowFormat}\" {ClockRange.Describe(NowFormat)}, not \"{text}\"");
         return null;
     }
 }

@@ -9,34 +9,46 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "velkorith.lock";
 
+    // What .NET reports on Unix when another process holds the lock (EWOULDBLOCK).
+    private const int LockHeld = 11;
+
     private readonly FileStream stream;
 
     private DataFolderLock(FileStream stream) => this.stream = stream;
 
     /// <summary>Takes the folder's lock, or returns null while another holder has it.</summary>
+    /// <exception cref="DataFolderException">The folder cannot be made or written (read-only, no access, a file in its place).</exception>
     public static DataFolderLock? TryAcquire(string dataDir)
     {
-        Directory.CreateDirectory(dataDir);
-        FileStream stream;
+        FileStream? stream = null;
         try
         {
+            Directory.CreateDirectory(dataDir);
             stream = new FileStream(Path.Combine(dataDir, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+
+            // The holder's process id, for a person looking at the folder.
+            stream.SetLength(0);
+            using (var writer = new StreamWriter(stream, leaveOpen: true))
+            {
+                writer.WriteLine(Environment.ProcessId);
+            }
+
+            stream.Flush();
+            return new DataFolderLock(stream);
         }
-        catch (IOException)
+        catch (IOException e) when (e.HResult == LockHeld && stream is null)
         {
             return null;
         }
-
-        // The holder's process id, for a person looking at the folder.
-        stream.SetLength(0);
-        using (var writer = new StreamWriter(stream, leaveOpen: true))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            writer.WriteLine(Environment.ProcessId);
+            stream?.Dispose();
+            throw new DataFolderException($"cannot write to the data folder {dataDir}: it is read-only, full or not open to us ({e.Message})");
         }
-
-        stream.Flush();
-        return new DataFolderLock(stream);
     }
 
     public void Dispose() => stream.Dispose();
 }
+
+/// <summary>A data folder the game cannot use; the message says which and why.</summary>
+public sealed class DataFolderException(string message) : Exception(message);

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Velkorith.Demo;
 using Velkorith.Desktop;
 using Velkorith.Engine.Hosting;
@@ -53,6 +54,11 @@ public static class GameRunner
 
             return RunIn(dataDir, lines, options, stdout, stderr);
         }
+        catch (DataFolderException e)
+        {
+            stderr.WriteLine($"velkorith: {e.Message}");
+            return 1;
+        }
         finally
         {
             if (temporary)
@@ -100,7 +106,16 @@ public static class GameRunner
             var platform = new DesktopPlatform(log);
             host = options.Headless
                 ? new HeadlessHost(Factory, openStore, scene, now, options.Seed, log, platform, textMeasure: FontFileMeasure.Open(FontLibrary.ShippedFolder, log))
-                : new RaylibWindowHost(Factory, openStore, scene, now, options.Seed, log, scripted: lines is not null, platform);
+                : new RaylibWindowHost(
+                    Factory,
+                    openStore,
+                    scene,
+                    now,
+                    options.Seed,
+                    log,
+                    scripted: lines is not null,
+                    platform,
+                    placementPath: lines is null ? Path.Combine(dataDir, WindowPlacement.FileName) : null);
         }
         catch (ArgumentException e) when (e.ParamName == "name")
         {
@@ -112,6 +127,13 @@ public static class GameRunner
             // A shipped file the game cannot use: say which file and field, and start nothing.
             stderr.WriteLine($"velkorith: {e.Message}");
             return 3;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // The saved game could not be opened and was left as it was; playing on would lose progress.
+            log.Warning($"cannot open the saved game {storePath}: {e.Message}");
+            stderr.WriteLine($"velkorith: cannot open the saved game {storePath}: {e.Message}. It was left as it was");
+            return 1;
         }
 
         using (host)

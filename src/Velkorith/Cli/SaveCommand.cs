@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Microsoft.Data.Sqlite;
 using Velkorith.Engine.Storage;
 using Velkorith.Game;
 using Velkorith.Game.Platform;
@@ -43,6 +44,11 @@ public sealed class SaveCommand(Func<string, IPreferenceStore> openStore, TextWr
         var bytes = text
             ? Encoding.ASCII.GetBytes(Serializer.ObjectToStringSerialize(record) + "\n")
             : Serializer.ObjectToByteArraySerialize(record);
+        if (FileKind.Of(file) is not (FileKind.Kind.Missing or FileKind.Kind.Regular) and var kind)
+        {
+            return Fail($"{file} is {Describe(kind)}; export only writes a new file or replaces a file. Nothing was exported");
+        }
+
         try
         {
             AtomicFile.Write(file, bytes);
@@ -58,7 +64,17 @@ public sealed class SaveCommand(Func<string, IPreferenceStore> openStore, TextWr
 
     public int Import(string file, string dataDir)
     {
-        using var folderLock = DataFolderLock.TryAcquire(dataDir);
+        DataFolderLock? folderLock;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(dataDir);
+        }
+        catch (DataFolderException e)
+        {
+            return Fail($"{e.Message}. Nothing was imported");
+        }
+
+        using var held = folderLock;
         if (folderLock is null)
         {
             return Fail($"the game is running on {dataDir} ({DataFolderLock.FileName} is held); close it first. Nothing was imported");
@@ -79,10 +95,18 @@ public sealed class SaveCommand(Func<string, IPreferenceStore> openStore, TextWr
             return 1;
         }
 
-        using (prefs)
+        try
         {
-            DataInfoPreferences.Write(record, prefs);
-            prefs.Save();
+            using (prefs)
+            {
+                DataInfoPreferences.Write(record, prefs);
+                prefs.Save();
+            }
+        }
+        catch (SqliteException e)
+        {
+            // One commit: a failed one leaves the store as it was.
+            return Fail($"{dataDir}: the saved game could not be written ({e.Message}). Nothing was imported");
         }
 
         stdout.WriteLine($"imported {file} into {dataDir}; the game plays it from its next start");
@@ -142,6 +166,11 @@ public sealed class SaveCommand(Func<string, IPreferenceStore> openStore, TextWr
 
     private static byte[] Read(string file)
     {
+        if (FileKind.Of(file) is (FileKind.Kind.Folder or FileKind.Kind.Special) and var kind)
+        {
+            throw new InvalidDataException($"it is {Describe(kind)}, not a file written by export");
+        }
+
         var length = new FileInfo(file).Length;
         return length <= MaxFileBytes
             ? File.ReadAllBytes(file)
@@ -167,6 +196,8 @@ public sealed class SaveCommand(Func<string, IPreferenceStore> openStore, TextWr
         }
     }
 
+    private static string Describe(FileKind.Kind kind) => kind == FileKind.Kind.Folder ? "a folder" : "a device, pipe or socket";
+
     private IPreferenceStore? Open(string dataDir)
     {
         try
@@ -176,6 +207,11 @@ public sealed class SaveCommand(Func<string, IPreferenceStore> openStore, TextWr
         catch (NotSupportedException e)
         {
             Fail(e.Message);
+            return null;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Fail($"cannot open the saved game in {dataDir}: {e.Message}. It was left as it was");
             return null;
         }
     }

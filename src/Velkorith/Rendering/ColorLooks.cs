@@ -2,12 +2,23 @@ using Velkorith.Engine.UI;
 
 namespace Velkorith.Rendering;
 
-/// <summary>How a control's colours change with its state: pressed, disabled, just clicked.</summary>
+/// <summary>How a control's colours change with its state: hovered, pressed, disabled, just clicked, focused.</summary>
 public static class ColorLooks
 {
     public const float PressedDarkening = 0.22f;
     public const float DisabledGreying = 0.85f;
     public const float FlashStrength = 0.45f;
+
+    /// <summary>How far towards white a button under the pointer is drawn: the whole hover look.</summary>
+    public const float HoverLightening = 0.12f;
+
+    /// <summary>The ring around the button the keyboard's focus is on, and its width in canvas units.</summary>
+    public static readonly Color FocusRing = Color.FromHex("#FFD54A");
+    public const float FocusRingWidth = 4f;
+    public const float FocusRingGap = 5f;
+
+    public static Color Hovered(Color c) =>
+        new(Lerp(c.R, 1, HoverLightening), Lerp(c.G, 1, HoverLightening), Lerp(c.B, 1, HoverLightening), c.A);
 
     public static Color Pressed(Color c) =>
         new(c.R * (1 - PressedDarkening), c.G * (1 - PressedDarkening), c.B * (1 - PressedDarkening), c.A);

@@ -17,7 +17,6 @@ namespace Velkorith.Rendering;
 /// </summary>
 public sealed class SceneRenderer
 {
-    public const float PressedScale = 0.96f;
     public const float FlashSeconds = 0.2f;
     public const float ShadowOffset = 6f;
     public const float ShadowSpread = 14f;
@@ -40,6 +39,8 @@ public sealed class SceneRenderer
     private CanvasView view;
     private string language = LanguageCodes.Fallback;
     private double now;
+    private bool reducedMotion;
+    private Button? focused;
 
     public SceneRenderer(FontLibrary fonts, SpriteLibrary sprites, ILog log)
     {
@@ -55,6 +56,8 @@ public sealed class SceneRenderer
         view = target;
         language = LanguageCodes.FromName(loop.Localization.Applied);
         now = loop.Time.Time;
+        reducedMotion = loop.GetService<MotionSettings>()?.Reduced ?? false;
+        focused = loop.Events.Focus.Focused;
         Rlgl.DisableBackfaceCulling();
         var canvas = scissor.Push(target.CanvasPixels);
         Raylib.DrawRectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height, ColorLooks.ToRaylib(Ground));
@@ -91,10 +94,11 @@ public sealed class SceneRenderer
         var button = obj.GetComponent<Button>();
         disabled = disabled || button is { Interactable: false };
         var pressed = !disabled && button is { IsPressed: true };
-        var look = new Look(alpha, disabled, pressed, disabled || button is null ? 0 : FlashAmount(button));
+        var look = new Look(alpha, disabled, pressed, disabled || button is null ? 0 : FlashAmount(button), !disabled && button is { IsHovered: true });
 
         var t = obj.Transform;
-        var scale = new Vector2(t.LocalScale.X, t.LocalScale.Y) * (pressed ? PressedScale : 1);
+        var squash = button is null || disabled || reducedMotion ? 0 : button.Squash(now);
+        var scale = new Vector2(t.LocalScale.X, t.LocalScale.Y) * (1 - Button.SquashDepth * squash);
         var local = Matrix4x4.CreateScale(scale.X, scale.Y, 1)
             * Matrix4x4.CreateRotationZ(t.LocalRotation * MathF.PI / 180)
             * Matrix4x4.CreateTranslation(t.LocalPosition.X, t.LocalPosition.Y, 0);
@@ -138,6 +142,27 @@ public sealed class SceneRenderer
         {
             scissor.Pop();
         }
+
+        if (button is not null && button == focused)
+        {
+            Rlgl.LoadIdentity();
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(world));
+            DrawFocusRing(obj);
+        }
+    }
+
+    /// <summary>A ring just outside the focused button, in the shape of its face.</summary>
+    private void DrawFocusRing(SceneObject obj)
+    {
+        var half = obj.Transform.Size / 2 + new Vector2(ColorLooks.FocusRingGap);
+        var face = obj.GetComponent<Image>();
+        var radius = face?.Shape switch
+        {
+            ImageShape.Circle => MathF.Min(half.X, half.Y),
+            ImageShape.RoundedRectangle => face.CornerRadius + ColorLooks.FocusRingGap,
+            _ => ColorLooks.FocusRingGap,
+        };
+        shapes.RoundedOutline(-half, half, MathF.Min(radius, MathF.Min(half.X, half.Y)), ColorLooks.FocusRingWidth, ColorLooks.FocusRing);
     }
 
     private float FlashAmount(Button button)
@@ -288,7 +313,7 @@ public sealed class SceneRenderer
 
     private void DrawText(Text text, Vector2 size, Look look, float pixelScale)
     {
-        var value = text.Value;
+        var value = text.Shown;
         var color = look.Apply(text.Color, surface: false);
         if (value.Length == 0 || color.A <= 0)
         {

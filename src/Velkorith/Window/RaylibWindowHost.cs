@@ -4,6 +4,7 @@ using Raylib_cs;
 using Velkorith.AudioOut;
 using Velkorith.Engine.Audio;
 using Velkorith.Engine.Hosting;
+using Velkorith.Engine.Input;
 using Velkorith.Engine.Storage;
 using Velkorith.Engine.Timing;
 using Velkorith.Rendering;
@@ -12,9 +13,12 @@ namespace Velkorith.Window;
 
 /// <summary>
 /// Runs a game in a resizable window, the canvas letterboxed into it. Interactive: real frame time,
-/// the system clock, mouse and keyboard, pausing while the window is in the background. Scripted:
-/// the headless host's fixed 1/60 s frames and manual clock, input only from the script, so that a
-/// script's screenshots come out the same on every run.
+/// the system clock, mouse and keyboard as queued events; the game goes to the background only when
+/// the window is minimised or hidden (or unfocused, when the player's setting asks for that), and an
+/// unfocused window draws fewer frames while the game runs on at its true rate. Scripted: the
+/// headless host's fixed 1/60 s frames and manual clock, input only from the script (or, in a
+/// <see cref="RunLive"/> stretch, from the real mouse and keyboard), so that a script's screenshots
+/// come out the same on every run.
 /// </summary>
 public sealed class RaylibWindowHost : IWindowHost
 {
@@ -22,10 +26,13 @@ public sealed class RaylibWindowHost : IWindowHost
     public const int WindowHeight = 960;
     public const string Title = "Velkorith";
     public const int TargetFps = 60;
-    public const float FrameSeconds = HeadlessHost.FrameSeconds;
 
-    /// <summary>Longest frame the game is told about, so that a stall does not leap the game ahead.</summary>
-    public const float MaxFrameSeconds = 0.1f;
+    /// <summary>Pictures a second while the window is visible but not focused; the game still runs every frame.</summary>
+    public const int UnfocusedFps = 15;
+
+    /// <summary>How often a minimised window looks whether it is back; it draws nothing meanwhile.</summary>
+    public const int MinimisedChecksPerSecond = 10;
+    public const float FrameSeconds = HeadlessHost.FrameSeconds;
 
     /// <summary>Screenshots are drawn this many times larger and scaled down, which smooths every edge.</summary>
     public const int ScreenshotSupersampling = 2;
@@ -46,13 +53,22 @@ public sealed class RaylibWindowHost : IWindowHost
     private readonly SceneRenderer renderer;
     private readonly IAudioBackend audio;
     private readonly Stopwatch sincePresent = Stopwatch.StartNew();
+    private readonly Stopwatch running = Stopwatch.StartNew();
+    private readonly RaylibInputPump pump = new();
+    private readonly FrameDriver driver = new();
+    private readonly string? placementPath;
+    private WindowPlacement? normalPlacement;
     private RenderTexture2D? screenshotTarget;
+    private MouseCursor cursor = MouseCursor.Default;
+    private double lastFrameAt;
+    private double nextFrameAt;
     private bool wasAway;
     private bool disposed;
 
     /// <param name="openStore">Opens the preference store; called again on every restart.</param>
     /// <param name="now">The local time the game starts at; an interactive run then follows the system clock from there.</param>
     /// <param name="scripted">Fixed frames, manual clock and no live input, for scripts and tests.</param>
+    /// <param name="placementPath">Where the window's size and place are remembered; null opens at the first size and remembers nothing.</param>
     public RaylibWindowHost(
         GameFactory factory,
         Func<IPreferenceStore> openStore,
@@ -61,7 +77,8 @@ public sealed class RaylibWindowHost : IWindowHost
         int seed = 1,
         ILog? log = null,
         bool scripted = false,
-        IAppPlatform? platform = null)
+        IAppPlatform? platform = null,
+        string? placementPath = null)
     {
         if (!HasDisplay())
         {
@@ -83,22 +100,34 @@ public sealed class RaylibWindowHost : IWindowHost
             Clock = systemClock;
         }
 
+        this.placementPath = placementPath;
         RaylibLog.RouteTo(this.log);
         Desktop.NativeHeap.Tune();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
-        Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
 
-        // Escape is the game's back key, not a way to close the window.
+        // Opened hidden, so that the window first appears at its own size and place.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
+        SetIcon();
+        if (!scripted)
+        {
+            pump.ListenToRawButtons();
+            Place(placementPath is null ? null : WindowPlacement.Load(placementPath, this.log));
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
+        // Escape is the game's back key, not a way to close the window. Frames are paced here, polling
+        // the input while they wait, so Raylib itself never waits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(scripted ? 0 : TargetFps);
+        Raylib.SetTargetFPS(0);
 
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         fonts = new FontLibrary(FontLibrary.ShippedFolder, this.log);
         renderer = new SceneRenderer(fonts, SpriteLibrary.CreateDefault(), this.log);
         audio = RaylibAudioBackend.Open(Path.Combine(content, "audio"), this.log);
-        wasAway = IsAway();
         Loop = Start();
+        wasAway = false;
     }
 
     public GameLoop Loop { get; private set; }
@@ -111,7 +140,10 @@ public sealed class RaylibWindowHost : IWindowHost
     public static bool HasDisplay(Func<string, string?> environment) =>
         !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
 
-    /// <summary>Plays until the window is closed or the game quits, then closes the game as a player would.</summary>
+    /// <summary>
+    /// Plays until the window is closed or the game quits, then remembers where the window was and
+    /// closes the game as a player would: to the background first, then quit.
+    /// </summary>
     public void Run()
     {
         while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
@@ -119,7 +151,32 @@ public sealed class RaylibWindowHost : IWindowHost
             InteractiveFrame();
         }
 
+        SavePlacement();
+        Loop.Pause();
         Close();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> of the script's fixed frames at real speed on the real mouse and
+    /// keyboard, minimising and focus included, so that a test can drive the window as a player would.
+    /// </summary>
+    public void RunLive(int frames)
+    {
+        pump.ListenToRawButtons();
+        var pace = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            TrackBackground();
+            manualClock?.Advance(TimeSpan.FromSeconds(FrameSeconds));
+            Loop.Layout.CanvasSize = WindowView().CanvasSize;
+            RunGameFrame(FrameSeconds);
+            RestartIfAsked();
+            HandleFullscreenKey();
+            UpdateCursor();
+            Present();
+            pump.Drain(Loop.Input, WindowView());
+            pump.PollUntil(pace, (i + 1) * (double)FrameSeconds, Loop.Input, WindowView());
+        }
     }
 
     public void RunFrames(int count)
@@ -194,14 +251,21 @@ public sealed class RaylibWindowHost : IWindowHost
         Export(image, path);
     }
 
-    /// <summary>Resizes the window and waits until drawing follows the new size.</summary>
-    public void ResizeWindow(int width, int height)
+    /// <summary>Resizes the window, no smaller than its minimum, and waits until drawing follows the new size.</summary>
+    public (int Width, int Height) ResizeWindow(int width, int height)
     {
+        (width, height) = WindowLimits.AtLeastMinimum(width, height);
         Raylib.SetWindowSize(width, height);
-        for (var i = 0; i < TargetFps && (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height); i++)
+        // The framebuffer follows the window only once its events are handled, a frame or two later.
+        for (var i = 0; i < TargetFps && (i < 2 || Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height); i++)
         {
             Present();
         }
+
+        // The next line of a script (a screenshot, a dump) sees the new canvas laid out, as headless.
+        Loop.Layout.CanvasSize = WindowView().CanvasSize;
+        Loop.ApplyLayout();
+        return (width, height);
     }
 
     public void Dispose()
@@ -219,6 +283,7 @@ public sealed class RaylibWindowHost : IWindowHost
         }
 
         fonts.Dispose();
+        pump.Dispose();
         (audio as IDisposable)?.Dispose();
         Raylib.CloseWindow();
     }
@@ -255,28 +320,65 @@ public sealed class RaylibWindowHost : IWindowHost
         }
     }
 
+    /// <summary>
+    /// One picture of an interactive run. Focused, the game runs one frame of the real time passed;
+    /// unfocused, it runs as many 1/60 s frames as the longer wait paid for, so game time and routines
+    /// see exactly what they would at full rate; minimised, it draws nothing and only looks for the
+    /// window coming back.
+    /// </summary>
     private void InteractiveFrame()
     {
         TrackBackground();
-        if (!Loop.IsPaused)
+        var now = running.Elapsed.TotalSeconds;
+        var elapsed = now - lastFrameAt;
+        lastFrameAt = now;
+        var minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        var focused = Raylib.IsWindowFocused();
+        Loop.Layout.CanvasSize = WindowView().CanvasSize;
+        driver.Run(Loop, elapsed, reducedRate: !focused);
+        RestartIfAsked();
+
+        HandleFullscreenKey();
+        if (!minimised)
         {
-            var view = WindowView();
-            Loop.Layout.CanvasSize = view.CanvasSize;
-            RaylibInput.Read(Loop.Input, view);
-            Loop.RunFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            UpdateCursor();
+            RememberNormalPlacement();
+            Present();
+        }
+        else
+        {
+            Raylib.PollInputEvents();
         }
 
-        RestartIfAsked();
-        Present();
+        pump.Drain(Loop.Input, WindowView());
+        var rate = minimised ? MinimisedChecksPerSecond : focused ? TargetFps : UnfocusedFps;
+        // A late frame starts the next one at once rather than hurrying several to catch up.
+        nextFrameAt = Math.Max(nextFrameAt + 1.0 / rate, running.Elapsed.TotalSeconds);
+        pump.PollUntil(running, nextFrameAt, Loop.Input, WindowView());
     }
 
-    /// <summary>Losing focus or being minimised sends the game to the background, as leaving an app would.</summary>
-    private void TrackBackground()
+    private void RunGameFrame(float seconds)
     {
-        var away = IsAway();
+        if (Loop.IsPaused)
+        {
+            Loop.Input.EndFrame();
+            return;
+        }
+
+        Loop.RunFrame(seconds);
+    }
+
+    /// <summary>Sends the game to the background or brings it back when the window's state changes; true while away.</summary>
+    private bool TrackBackground()
+    {
+        var away = BackgroundPolicy.IsAway(
+            Raylib.IsWindowFocused(),
+            Raylib.IsWindowMinimized(),
+            Raylib.IsWindowHidden(),
+            BackgroundPolicy.PauseOnFocusLoss(Loop.Preferences));
         if (away == wasAway)
         {
-            return;
+            return away;
         }
 
         wasAway = away;
@@ -288,9 +390,106 @@ public sealed class RaylibWindowHost : IWindowHost
         {
             Loop.Resume();
         }
+
+        return away;
     }
 
-    private static bool IsAway() => !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+    private void UpdateCursor()
+    {
+        var wanted = Loop.Input.PointerInside && Loop.Events.OverPressable ? MouseCursor.PointingHand : MouseCursor.Default;
+        if (wanted != cursor)
+        {
+            cursor = wanted;
+            Raylib.SetMouseCursor(wanted);
+        }
+    }
+
+    private void HandleFullscreenKey()
+    {
+        if (pump.FullscreenRequested)
+        {
+            pump.FullscreenRequested = false;
+            ToggleFullscreen();
+        }
+    }
+
+    private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Fullscreen is the monitor-sized borderless window, which switches fast and keeps the desktop's mode.</summary>
+    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    private static void SetIcon()
+    {
+        var icon = WindowIcon.Draw();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
+    /// <summary>Opens where the player left the window, or at the first size on the current monitor.</summary>
+    private void Place(WindowPlacement? saved)
+    {
+        var monitors = Monitors();
+        var monitor = monitors[Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Count - 1)];
+        if (saved is not null && !saved.IsOnAny(monitors))
+        {
+            log.Warning($"window: the saved place ({saved.X}, {saved.Y}) is on no monitor; the window opens centred");
+            saved = null;
+        }
+
+        var rect = saved?.Rect ?? WindowSizing.First(monitor);
+        var (width, height) = WindowLimits.AtLeastMinimum(rect.Width, rect.Height);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition(rect.X, rect.Y);
+        normalPlacement = new WindowPlacement(rect.X, rect.Y, width, height, false, false);
+        if (saved is { Maximized: true })
+        {
+            Raylib.MaximizeWindow();
+        }
+
+        if (saved is { Fullscreen: true })
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    private static List<ScreenRect> Monitors()
+    {
+        var monitors = new List<ScreenRect>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new ScreenRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        if (monitors.Count == 0)
+        {
+            monitors.Add(new ScreenRect(0, 0, WindowWidth, WindowHeight));
+        }
+
+        return monitors;
+    }
+
+    /// <summary>Keeps the last size and place the window had while neither maximised nor fullscreen.</summary>
+    private void RememberNormalPlacement()
+    {
+        if (Raylib.IsWindowMaximized() || IsFullscreen())
+        {
+            return;
+        }
+
+        var at = Raylib.GetWindowPosition();
+        normalPlacement = new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false, false);
+    }
+
+    private void SavePlacement()
+    {
+        if (placementPath is null || normalPlacement is null)
+        {
+            return;
+        }
+
+        (normalPlacement with { Maximized = Raylib.IsWindowMaximized(), Fullscreen = IsFullscreen() }).Save(placementPath, log);
+    }
 
     private void Present()
     {

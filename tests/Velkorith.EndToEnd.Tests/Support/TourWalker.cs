@@ -54,11 +54,17 @@ public static class TourWalker
 
         public void Restart() => host.Restart();
 
-        public void Screenshot(string path) => visit(Path.GetFileNameWithoutExtension(path), host.Loop);
+        public void Screenshot(string path) => visit(ShotName(path), host.Loop);
 
-        public void ResizeWindow(int width, int height) => host.ResizeWindow(width, height);
+        public (int Width, int Height) ResizeWindow(int width, int height) => host.ResizeWindow(width, height);
 
-        public void ScreenshotWindow(string path) => visit(Path.GetFileNameWithoutExtension(path), host.Loop);
+        public void RunLive(int frames) => host.RunLive(frames);
+
+        public void ScreenshotWindow(string path) => visit(ShotName(path), host.Loop);
+
+        /// <summary>The picture's name under the tour's folder, "landscape/01-boot-studio" for a landscape one.</summary>
+        private static string ShotName(string path) =>
+            Path.ChangeExtension(Path.GetRelativePath("out/tour", path), null).Replace('\\', '/');
 
         public void Dispose()
         {

@@ -177,14 +177,16 @@ public sealed partial class DamagedStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_cannot_be_opened_is_left_alone_and_the_error_thrown()
+    public void A_folder_where_the_file_should_be_is_kept_aside_whole_and_a_fresh_store_made()
     {
-        Directory.CreateDirectory(DbPath); // a folder where the file should be
+        Directory.CreateDirectory(Path.Combine(DbPath, "inside"));
 
-        Assert.Throws<SqliteException>(() => SqlitePreferenceStore.Open(DbPath, out _));
+        var report = OpenAndClose();
 
-        Assert.True(Directory.Exists(DbPath));
-        Assert.Empty(Directory.GetFileSystemEntries(dir.Path, "*.damaged-*"));
+        Assert.Equal(StoreOpenOutcome.ReplacedDamaged, report.Outcome);
+        Assert.Equal("a folder stands where the file should be", report.Reason);
+        Assert.True(Directory.Exists(Path.Combine(report.MovedAsidePath!, "inside")));
+        Assert.True(File.Exists(DbPath));
     }
 
     public void Dispose() => dir.Dispose();

@@ -20,6 +20,7 @@ internal sealed class SceneDump(GameLoop loop)
     {
         w.WriteStartObject();
         w.WriteString("scene", scene.Name);
+        WriteCanvas(w);
         w.WriteStartArray("roots");
         foreach (var root in scene.Roots)
         {
@@ -30,10 +31,18 @@ internal sealed class SceneDump(GameLoop loop)
         w.WriteEndObject();
     }
 
-    public void WriteTree(Utf8JsonWriter w, SceneObject obj)
+    /// <summary>An object and its descendants, with the canvas's size beside the object's name.</summary>
+    public void WriteRoot(Utf8JsonWriter w, SceneObject obj) => WriteTree(w, obj, withCanvas: true);
+
+    private void WriteTree(Utf8JsonWriter w, SceneObject obj, bool withCanvas = false)
     {
         w.WriteStartObject();
         w.WriteString("name", obj.Name);
+        if (withCanvas)
+        {
+            WriteCanvas(w);
+        }
+
         w.WriteBoolean("active", obj.ActiveInHierarchy);
         var (min, max) = obj.Transform.WorldRect;
         WriteRect(w, "rect", min, max);
@@ -56,6 +65,13 @@ internal sealed class SceneDump(GameLoop loop)
         {
             w.WriteString("color", image.Color.ToString());
             w.WriteNumber("fill", image.FillAmount);
+            w.WriteString("shape", image.Shape switch
+            {
+                ImageShape.RoundedRectangle => "rounded",
+                ImageShape.Circle => "circle",
+                ImageShape.Sprite => "sprite",
+                _ => "rectangle",
+            });
         }
 
         if (obj.GetComponent<Button>() is { } button)
@@ -119,6 +135,15 @@ internal sealed class SceneDump(GameLoop loop)
         var a = centre + localMin * scale;
         var b = centre + localMax * scale;
         WriteRect(w, "glyphs", Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    private void WriteCanvas(Utf8JsonWriter w)
+    {
+        var size = loop.Layout.CanvasSize;
+        w.WriteStartArray("canvas");
+        w.WriteNumberValue(Round(size.X));
+        w.WriteNumberValue(Round(size.Y));
+        w.WriteEndArray();
     }
 
     private static void WriteRect(Utf8JsonWriter w, string name, Vector2 min, Vector2 max)

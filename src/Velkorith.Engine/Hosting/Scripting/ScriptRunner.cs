@@ -4,6 +4,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Storage;
+using Velkorith.Engine.Timing;
 using Velkorith.Engine.UI;
 
 namespace Velkorith.Engine.Hosting.Scripting;
@@ -77,7 +78,7 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
                 break;
             case "wait":
                 Expect(args, 1, "wait S");
-                host.RunFrames((int)Math.Round(NonNegativeSeconds(args[0]) * 60));
+                host.RunFrames(WaitFrames(args[0]));
                 break;
             case "call":
                 Call(args);
@@ -116,7 +117,7 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
                 break;
             case "clock":
                 Expect(args, 1, "clock +S or clock -S");
-                host.AdvanceClock(TimeSpan.FromSeconds(ClockShift(args[0].Text)));
+                host.AdvanceClock(ClockShift(args[0].Text, Loop.Clock.Now));
                 break;
             case "restart":
                 Expect(args, 0, "restart");
@@ -137,7 +138,16 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
             case "window":
                 Expect(args, 2, "window WIDTH HEIGHT");
                 var (width, height) = (Pixels(args[0]), Pixels(args[1]));
-                Window.ResizeWindow(width, height);
+                var taken = Window.ResizeWindow(width, height);
+                if (taken != (width, height))
+                {
+                    Print($"window clamped to {taken.Width}x{taken.Height}, its smallest size");
+                }
+
+                break;
+            case "live":
+                Expect(args, 1, "live FRAMES");
+                Window.RunLive(NonNegativeInt(args[0], "frame count"));
                 break;
             case "windowshot":
                 Expect(args, 1, "windowshot FILE");
@@ -149,7 +159,7 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
     }
 
     private IWindowHost Window => host as IWindowHost
-        ?? throw new NotSupportedException("window and windowshot need the window host (run without --headless)");
+        ?? throw new NotSupportedException("window, windowshot and live need a window host");
 
     private static int Pixels(ScriptToken token) =>
         int.TryParse(token.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 100 and <= 8192
@@ -171,20 +181,33 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
             ? n
             : throw new LineError($"{what} must be a whole number of 0 or more, not '{token.Text}'");
 
-    private static double NonNegativeSeconds(ScriptToken token) =>
-        double.TryParse(token.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s)
-            ? s
-            : throw new LineError($"seconds must be a number of 0 or more, not '{token.Text}'");
-
-    private static double ClockShift(string text)
+    // Whole 1/60 s frames, as many as a frame counter holds.
+    private static int WaitFrames(ScriptToken token)
     {
-        if (text.Length > 1 && text[0] is '+' or '-'
-            && double.TryParse(text[1..], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s))
+        if (!double.TryParse(token.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0 || !double.IsFinite(s))
         {
-            return text[0] == '-' ? -s : s;
+            throw new LineError($"seconds must be a number of 0 or more, not '{token.Text}'");
         }
 
-        throw new LineError($"clock needs +S or -S seconds, not '{text}'");
+        var frames = Math.Round(s * 60);
+        return frames <= int.MaxValue
+            ? (int)frames
+            : throw new LineError($"wait {token.Text} is more frames than a run can count (at most {int.MaxValue / 60:N0} seconds)");
+    }
+
+    private static TimeSpan ClockShift(string text, DateTime now)
+    {
+        if (text.Length < 2 || text[0] is not ('+' or '-')
+            || !double.TryParse(text[1..], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s))
+        {
+            throw new LineError($"clock needs +S or -S seconds, not '{text}'");
+        }
+
+        var shift = text[0] == '-' ? -s : s;
+        var limit = (shift < 0 ? now - ClockRange.Earliest : ClockRange.Latest - now).TotalSeconds;
+        return Math.Abs(shift) < limit
+            ? TimeSpan.FromSeconds(shift)
+            : throw new LineError($"clock {text} moves the clock out of the calendar it keeps ({ClockRange.Describe("yyyy-MM-dd HH:mm:ss")})");
     }
 
     private SceneObject Resolve(string reference)
@@ -376,7 +399,7 @@ public sealed class ScriptRunner(IGameHost host, TextWriter output)
             }
             else
             {
-                dump.WriteTree(w, Resolve(what));
+                dump.WriteRoot(w, Resolve(what));
             }
         }
 

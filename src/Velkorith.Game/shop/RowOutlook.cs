@@ -1,0 +1,114 @@
+using Velkorith.Engine.Scenes;
+using Velkorith.Engine.UI;
+using Velkorith.Game.State;
+
+namespace Velkorith.Game.Shop;
+
+/// <summary>How far a row is from its next step: the share done (0 to 1) and the line that says so.</summary>
+public readonly record struct Outlook(float Fraction, string Key, string Argument);
+
+/// <summary>
+/// The strip at the foot of a purchase, hire or upgrade row that shows what is coming: while the row
+/// is locked, a bar filling toward its reveal; once revealed, a bar toward its price and the time
+/// the current income needs to reach it. It reads the state and changes none of it.
+/// </summary>
+public sealed class RowOutlook : Component
+{
+    public const float RefreshSeconds = 0.25f;
+    public const string RevealKey = "outlook.reveal";
+    public const string AffordKey = "outlook.afford";
+    public const string ShortKey = "outlook.short";
+
+    public Image? Fill;
+    public Text? Label;
+
+    private float sinceRefresh = float.PositiveInfinity;
+
+    public Outlook? Current { get; private set; }
+
+    /// <summary>A duration in its largest whole unit (seconds, minutes, hours or days), rounded up.</summary>
+    public static (string Unit, string Amount) Duration(double seconds)
+    {
+        var (name, unit) = seconds switch
+        {
+            < 60 => ("seconds", 1d),
+            < 3600 => ("minutes", 60d),
+            < 86400 => ("hours", 3600d),
+            _ => ("days", 86400d),
+        };
+        var amount = Math.Max(1, Math.Ceiling(seconds / unit));
+        return (name, amount < 1e6 ? amount.ToString("N0") : amount.ToString("0.#E+0"));
+    }
+
+    /// <summary>Toward a threshold still hidden: a bar and the share reached.</summary>
+    public static Outlook Reveal(double have, double need) =>
+        new(Share(have, need), RevealKey, Math.Floor(Share(have, need) * 100).ToString("N0"));
+
+    /// <summary>Toward a price: a bar and the time at <paramref name="perSecond"/>, or what is still missing when nothing comes in.</summary>
+    public static Outlook Afford(double have, double price, double perSecond, Func<double, string> amount) =>
+        perSecond > 0
+            ? AffordIn(Share(have, price), Duration((price - have) / perSecond))
+            : new(Share(have, price), ShortKey, amount(price - have));
+
+    private static Outlook AffordIn(float share, (string Unit, string Amount) time) => new(share, $"{AffordKey}.{time.Unit}", time.Amount);
+
+    /// <summary>The outlook of the row's controller now, or null when it is bought or buyable.</summary>
+    public static Outlook? Of(Component? row, Globalvariable gv) => row switch
+    {
+        Upgradecontroller u when gv.UpgradeStatus[u.type - 1] >= 1 || gv.TotalMeth >= u.cost => null,
+        Upgradecontroller u when gv.UpgradeViewStatus[u.type - 1] == 1 || gv.TotalMeth >= u.cost * Upgradecontroller.RevealShare =>
+            Afford(gv.TotalMeth, u.cost, NetProduct(gv), a => gv.ChangeFormat(a, "N0", false)),
+        Upgradecontroller u => Reveal(gv.TotalMeth, u.cost * Upgradecontroller.RevealShare),
+        HireContoller h when gv.GetAchivementCount() < h.NeedAchivementCount => Reveal(gv.GetAchivementCount(), h.NeedAchivementCount),
+        HireContoller h when (h.type != 1 && gv.HireStatus[h.type - 1] > 0) || gv.TotalMoney >= h.cost => null,
+        HireContoller h => Afford(gv.TotalMoney, h.cost, gv.MoneyPerSec, a => gv.ChangeFormat(a, "N0", false)),
+        BuyController b when gv.TotalMoney >= b.cost => null,
+        BuyController b when b.type == 1 || gv.BuyViewStatus[b.type - 1] == 1 || b.cost <= gv.TotalMoney * BuyController.RevealDivisor =>
+            Afford(gv.TotalMoney, b.cost, gv.MoneyPerSec, a => gv.ChangeFormat(a, "N0", false)),
+        BuyController b => Reveal(gv.TotalMoney * BuyController.RevealDivisor, b.cost),
+        _ => null,
+    };
+
+    /// <summary>Product piling up a second: what the workers cook, less what the dealers sell unless they are stopped.</summary>
+    public static double NetProduct(Globalvariable gv) => gv.bClickArmy ? gv.MethPerSec : gv.MethPerSec - gv.MethPerSec_Dealer;
+
+    protected override void Update()
+    {
+        sinceRefresh += Time.DeltaTime;
+        if (sinceRefresh < RefreshSeconds || Globalvariable.Instance is not { } gv || SceneObject.Parent is not { } row)
+        {
+            return;
+        }
+
+        sinceRefresh = 0;
+        Current = Of(row.GetComponent<IShopRow>() as Component, gv);
+        Show(Current);
+    }
+
+    private void Show(Outlook? outlook)
+    {
+        foreach (var child in SceneObject.Children)
+        {
+            child.SetActive(outlook is not null);
+        }
+
+        if (outlook is not { } o)
+        {
+            return;
+        }
+
+        if (Fill is not null)
+        {
+            Fill.FillAmount = o.Fraction;
+        }
+
+        if (Label is null)
+        {
+            return;
+        }
+
+        Label.SetKey(o.Key, o.Argument);
+    }
+
+    private static float Share(double have, double need) => need <= 0 ? 1 : (float)Math.Clamp(have / need, 0, 1);
+}

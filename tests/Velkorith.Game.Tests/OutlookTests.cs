@@ -1,0 +1,105 @@
+using Velkorith.Game.Presentation;
+using Velkorith.Game.Shop;
+using static Velkorith.Game.Tests.FacilityPlay;
+
+namespace Velkorith.Game.Tests;
+
+public sealed class OutlookTests
+{
+    [Theory]
+    [InlineData(0.4, "seconds", "1")]
+    [InlineData(30, "seconds", "30")]
+    [InlineData(59.5, "seconds", "60")]
+    [InlineData(61, "minutes", "2")]
+    [InlineData(3600, "hours", "1")]
+    [InlineData(90000, "days", "2")]
+    public void A_wait_is_told_in_its_largest_whole_unit_rounded_up(double seconds, string unit, string amount)
+    {
+        using var _ = new EnglishCulture();
+        Assert.Equal((unit, amount), RowOutlook.Duration(seconds));
+    }
+
+    [Fact]
+    public void A_locked_purchase_row_fills_toward_its_reveal_and_a_revealed_one_toward_its_price()
+    {
+        using var _ = new EnglishCulture();
+        using var game = Started();
+        var second = game.Row(2);
+        game.SetMoney(Config.For(2).Price / BuyController.RevealDivisor / 4);
+        var locked = RowOutlook.Of(second, game.Gv)!.Value;
+        Assert.Equal(RowOutlook.RevealKey, locked.Key);
+        Assert.Equal(0.25f, locked.Fraction, 3);
+        Assert.Equal("25", locked.Argument);
+
+        game.SetMoney(Config.For(2).Price / 2);
+        game.Gv.MoneyPerSec = 100 * Unit;
+        var revealed = RowOutlook.Of(second, game.Gv)!.Value;
+        Assert.Equal(0.5f, revealed.Fraction, 3);
+        Assert.Equal(RowOutlook.AffordKey + "." + RowOutlook.Duration(Config.For(2).Price / 2 / 100).Unit, revealed.Key);
+
+        game.Gv.MoneyPerSec = 0;
+        Assert.Equal(RowOutlook.ShortKey, RowOutlook.Of(second, game.Gv)!.Value.Key);
+
+        game.SetMoney(Config.For(2).Price);
+        Assert.Null(RowOutlook.Of(second, game.Gv));
+    }
+
+    [Fact]
+    public void Hire_rows_count_awards_toward_their_reveal_and_upgrade_rows_count_product()
+    {
+        using var game = Started();
+        var hire = game.Object("Hire3").GetComponent<HireContoller>()!;
+        game.Gv.AchivementStatus[0] = 1;
+        var awards = RowOutlook.Of(hire, game.Gv)!.Value;
+        Assert.Equal(RowOutlook.RevealKey, awards.Key);
+        Assert.Equal(1f / hire.NeedAchivementCount, awards.Fraction, 3);
+
+        var upgrade = game.Object("Upgrade1").GetComponent<Upgradecontroller>()!;
+        game.Gv.TotalMeth = upgrade.cost * Upgradecontroller.RevealShare / 2;
+        Assert.Equal(0.5f, RowOutlook.Of(upgrade, game.Gv)!.Value.Fraction, 3);
+
+        // Revealed, the product that piles up is what the workers cook less what the dealers sell.
+        game.Gv.TotalMeth = upgrade.cost * 0.75;
+        game.Gv.MethPerSec = 30 * Unit;
+        game.Gv.MethPerSec_Dealer = 20 * Unit;
+        var afford = RowOutlook.Of(upgrade, game.Gv)!.Value;
+        Assert.Equal(0.75f, afford.Fraction, 3);
+        Assert.Equal(RowOutlook.Duration(upgrade.cost * 0.25 / (10 * Unit)).Amount, afford.Argument);
+    }
+
+    [Fact]
+    public void The_rows_show_their_outlook_on_the_page()
+    {
+        using var _ = new EnglishCulture();
+        using var game = Started();
+        game.SetMoney(Config.For(2).Price / BuyController.RevealDivisor / 2);
+        game.Do(() => game.Tabs.SelectButton(2));
+        game.Wait(0.5);
+
+        Assert.Equal("50 % of the way to being revealed", game.Text("BuyRow2/Outlook/Text"));
+        Assert.Equal(0.5f, game.Object("BuyRow2/Outlook/Fill").GetComponent<Engine.UI.Image>()!.FillAmount, 3);
+        game.SetMoney(Config.For(1).Price);
+        game.Wait(0.5);
+        Assert.False(game.Shown("BuyRow1/Outlook/Text"));
+    }
+
+    [Fact]
+    public void Empty_slots_point_to_the_next_facilities_and_the_money_they_still_need()
+    {
+        using var _ = new EnglishCulture();
+        using var game = Started();
+        game.SetMoney(500);
+        game.Wait(0.5);
+        var missing = game.Gv.ChangeFormat((Config.For(1).Price - 500) * Unit, "N0", false);
+        Assert.Equal("Kitchen Stove", game.Text("EmptySlot0/Title"));
+        Assert.Equal($"Next to buy: $ {missing} to go", game.Text("EmptySlot0/Hint"));
+        Assert.Equal("Garden Shed", game.Text("EmptySlot1/Title"));
+
+        game.Place(1);
+        game.SetMoney(Config.For(2).Price);
+        game.Wait(0.5);
+        var first = Enumerable.Range(0, 4).Select(i => game.Object($"EmptySlot{i}")).First(o => o.ActiveSelf);
+        Assert.Equal("Garden Shed", first.Find("Title")!.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal("Next to buy: tap to get it now", first.Find("Hint")!.GetComponent<Engine.UI.Text>()!.Value);
+    }
+}
