@@ -49,6 +49,7 @@ public static class FacilityViewBuilder
         var figure = Widgets.Icon("Slave", floor, 0, 2, FigureSize, "person", Theme.Product);
         figure.SceneObject.Transform.LocalScale = new Vector3(1 / StripSqueeze, 1, 1);
         figure.SceneObject.SetActive(false);
+        var hint = Widgets.Localized("Hint", strip, 0, 0, StripWidth - 24, 40, "facility.workers.empty", Theme.SmallSize, Theme.TextMuted);
 
         const float bottom = Height / 2 - 30;
         Widgets.Icon("WorkerIcon", card, -Width / 2 + 26, bottom, 24, "person", Theme.TextMuted);
@@ -84,6 +85,7 @@ public static class FacilityViewBuilder
             c.BuyButtonText = buyText;
             c.TotalBuyCount = levelText;
         });
+        card.AddComponent<WorkerStripHint>(h => h.Hint = hint.SceneObject);
         toggleButton.Bind(view.SelectFacility);
         buyAllButton.Bind(view.BuyAllSlave);
         buyButton.Bind(view.BuySlave);
