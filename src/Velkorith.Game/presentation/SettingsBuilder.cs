@@ -52,6 +52,9 @@ public static class SettingsBuilder
         var effects = Row(list, "EffectsRow", "settings.effects");
         var fxOn = Choice(effects, "FxOn", "settings.on", () => manager!.SetFx(0));
         var fxOff = Choice(effects, "FxOff", "settings.off", () => manager!.SetFx(1));
+        var motion = Row(list, "MotionRow", "settings.motion");
+        var motionOn = Choice(motion, "MotionOn", "settings.on", () => manager!.SetReduceMotion(true));
+        var motionOff = Choice(motion, "MotionOff", "settings.off", () => manager!.SetReduceMotion(false));
 
         Section(list, "settings.language");
         var flags = new List<SceneObject>();
@@ -84,6 +87,7 @@ public static class SettingsBuilder
         {
             (m.BGMOn, m.BGMOff, m.FxOn, m.FxOff, m.Login, m.LogOut) = (bgmOn, bgmOff, fxOn, fxOff, login, logout);
             m.Flaglist = flags;
+            (m.MotionOn, m.MotionOff) = (motionOn, motionOff);
         });
         return screen;
     }

@@ -2,6 +2,7 @@ using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
 using Velkorith.Game.Platform;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.State;
 
 namespace Velkorith.Game.Services;
@@ -23,6 +24,10 @@ public sealed class SettingCanvasManager : Component
     public SceneObject? Login;
     public SceneObject? LogOut;
     public List<SceneObject> Flaglist = [];
+
+    /// <summary>The "Reduce motion" pair: on keeps only the changes of state, off plays every movement.</summary>
+    public SceneObject? MotionOn;
+    public SceneObject? MotionOff;
     public Globalvariable? gv;
 
     /// <summary>Chooses interface language <paramref name="i"/> (1 Korean … 6 Russian) and applies it at once.</summary>
@@ -66,6 +71,12 @@ public sealed class SettingCanvasManager : Component
         SetView();
     }
 
+    public void SetReduceMotion(bool reduced)
+    {
+        MotionMemory.Set(Loop, reduced);
+        SetView();
+    }
+
     public void Rank() => Services?.ShowLeaderboard();
 
     public void Achive() => Services?.ShowAchivementClick();
@@ -99,6 +110,7 @@ public sealed class SettingCanvasManager : Component
         Highlight(BGMOn, BGMOff, gv!.iBGM == 0);
         Highlight(FxOn, FxOff, gv.iFx == 0);
         Highlight(Login, LogOut, gv.iGoogle == 1);
+        Highlight(MotionOn, MotionOff, MotionSettings.IsReduced(SceneObject.Scene));
         foreach (var flag in Flaglist)
         {
             flag.Find("Check")?.SetActive(false);
