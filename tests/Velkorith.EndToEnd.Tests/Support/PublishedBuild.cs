@@ -14,7 +14,7 @@ public sealed class PublishedBuild : IDisposable
     public PublishedBuild()
     {
         Root = Directory.CreateTempSubdirectory("velkorith-publish-").FullName;
-        var result = Run("bash", [Path.Combine(Repository, "tools", "publish.sh"), "--out", Root, "linux-x64"], Repository, new Dictionary<string, string?>());
+        var result = Run("bash", [Path.Combine(Repository, "tools", "publish.sh"), "--out", Root, "linux-x64"], Repository, Extraction);
         if (result.ExitCode != 0)
         {
             throw new InvalidOperationException($"tools/publish.sh failed ({result.ExitCode}): {result.Output}{result.Errors}");
@@ -51,13 +51,18 @@ public sealed class PublishedBuild : IDisposable
 
     public string Executable => Path.Combine(Folder, "velkorith");
 
+    // A single-file build unpacks its native libraries on first run; here, not in the home folder.
+    private Dictionary<string, string?> Extraction => new() { ["DOTNET_BUNDLE_EXTRACT_BASE_DIR"] = Path.Combine(Root, "extract") };
+
     /// <summary>Runs a program with the build's self-extraction kept inside the temporary folder.</summary>
     public VelkorithRun Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var env = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>())
+        var env = new Dictionary<string, string?>(Extraction);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
-            ["DOTNET_BUNDLE_EXTRACT_BASE_DIR"] = Path.Combine(Root, "extract"),
-        };
+            env[name] = value;
+        }
+
         return Run(program, args, Root, env);
     }
 
