@@ -1,0 +1,51 @@
+using Velkorith.Engine.Scenes;
+using Velkorith.Engine.UI;
+using Velkorith.Game.State;
+
+namespace Velkorith.Game.Presentation;
+
+/// <summary>
+/// The shop's second card: the potions in stock and how to use them, and what else brings potions
+/// and boosts, so the page tells a player what is coming and not only what it sells.
+/// </summary>
+public sealed class ShopStock : Component
+{
+    public const float RefreshSeconds = 0.25f;
+    public const float Height = 200;
+
+    public Text? Potion10;
+    public Text? Potion100;
+
+    private float sinceRefresh = float.PositiveInfinity;
+
+    public static ShopStock Build(SceneObject shop, float y, float width)
+    {
+        var card = Widgets.Panel("StockCard", shop, 0, y, width, Height, Theme.Card, 24, shadow: true).SceneObject;
+        Widgets.Localized("Title", card, 0, -Height / 2 + 32, width - 60, 36, "shop.stock.title", Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true);
+        var ten = Line(card, "Potion10", -Height / 2 + 78, width, Theme.Product);
+        var hundred = Line(card, "Potion100", -Height / 2 + 116, width, Theme.Purity);
+        var hint = Widgets.Localized("Hint", card, 0, Height / 2 - 36, width - 60, 44, "shop.stock.hint", Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
+        hint.Wrap = true;
+        return card.AddComponent<ShopStock>(s => (s.Potion10, s.Potion100) = (ten, hundred));
+    }
+
+    protected override void Update()
+    {
+        sinceRefresh += Time.DeltaTime;
+        if (sinceRefresh < RefreshSeconds || Globalvariable.Instance is not { } gv)
+        {
+            return;
+        }
+
+        sinceRefresh = 0;
+        Potion10?.SetKey("shop.stock.potion10", gv.Potion10.ToString("N0"));
+        Potion100?.SetKey("shop.stock.potion100", gv.Potion100.ToString("N0"));
+    }
+
+    private static Text Line(SceneObject card, string name, float y, float width, Color color)
+    {
+        var line = Widgets.Node(name, card, 0, y, width - 60, 34);
+        Widgets.Icon("Icon", line, -(width - 60) / 2 + 16, 0, 30, "flask", color);
+        return Widgets.Label("Text", line, 24, 0, width - 60 - 48, 30, Theme.SmallSize, Theme.TextPrimary, TextAlign.Left, bold: true);
+    }
+}
