@@ -169,11 +169,14 @@ public sealed partial class GameManagerSrc
 
     public void PressTutorialFalse() => TutorialCanvas?.SetActive(false);
 
+    /// <summary>While the list of keys is shown, Esc closes it and nothing else.</summary>
+    private bool KeyHelpShown => Scene.Find("KeyHelp") is { ActiveSelf: true };
+
     /// <summary>The back key: closes the settings screen, else every open panel, else asks to quit.</summary>
     private void HandleBackKey()
     {
-        // A video on screen takes every input, the back key too.
-        if (!Loop.Input.BackPressed || ServicesScreenShown || Loop.GetService<IVideoAds>() is { IsShowing: true })
+        // A video on screen takes every input, the back key too; the list of keys closes on its own.
+        if (!Loop.Input.BackPressed || ServicesScreenShown || KeyHelpShown || Loop.GetService<IVideoAds>() is { IsShowing: true })
         {
             return;
         }

@@ -70,6 +70,7 @@ public static class MainSceneBuilder
 
         // Built last so that the video covers every screen and panel.
         var videoAd = VideoAdBuilder.Build(canvas, () => videos!.Skip());
+        var keyHelp = KeyHelpBuilder.Build(canvas);
 
         gm = manager.AddComponent<GameManagerSrc>(g =>
         {
@@ -127,6 +128,8 @@ public static class MainSceneBuilder
             k.TapArea = street.TapButton;
             k.Cook = controls.Cook;
             k.Sell = controls.Sell;
+            k.Tabs = [.. tabBar.Tabs];
+            k.Help = keyHelp;
         });
 
         shop.ShopObj.AddComponent<ShopScrollManager>(m =>

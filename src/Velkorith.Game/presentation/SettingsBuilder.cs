@@ -55,6 +55,10 @@ public static class SettingsBuilder
         var motion = Row(list, "MotionRow", "settings.motion");
         var motionOn = Choice(motion, "MotionOn", "settings.on", () => manager!.SetReduceMotion(true));
         var motionOff = Choice(motion, "MotionOff", "settings.off", () => manager!.SetReduceMotion(false));
+        var focusPause = Row(list, "FocusPauseRow", "settings.focusPause");
+        focusPause.Find("Label")!.GetComponent<Text>()!.Wrap = true;
+        var pauseOn = Choice(focusPause, "FocusPauseOn", "settings.on", () => manager!.SetFocusPause(0));
+        var pauseOff = Choice(focusPause, "FocusPauseOff", "settings.off", () => manager!.SetFocusPause(1));
 
         Section(list, "settings.language");
         var flags = new List<SceneObject>();
@@ -86,6 +90,7 @@ public static class SettingsBuilder
         manager = screen.AddComponent<SettingCanvasManager>(m =>
         {
             (m.BGMOn, m.BGMOff, m.FxOn, m.FxOff, m.Login, m.LogOut) = (bgmOn, bgmOff, fxOn, fxOff, login, logout);
+            (m.FocusPauseOn, m.FocusPauseOff) = (pauseOn, pauseOff);
             m.Flaglist = flags;
             (m.MotionOn, m.MotionOff) = (motionOn, motionOff);
         });

@@ -1,3 +1,4 @@
+using Velkorith.Engine.Input;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
@@ -23,6 +24,10 @@ public sealed class SettingCanvasManager : Component
     public SceneObject? FxOff;
     public SceneObject? Login;
     public SceneObject? LogOut;
+
+    /// <summary>The pair for "Pause when the window loses focus"; a desktop setting kept under its own key.</summary>
+    public SceneObject? FocusPauseOn;
+    public SceneObject? FocusPauseOff;
     public List<SceneObject> Flaglist = [];
 
     /// <summary>The "Reduce motion" pair: on keeps only the changes of state, off plays every movement.</summary>
@@ -57,6 +62,14 @@ public sealed class SettingCanvasManager : Component
         gv.SaveiFx(0);
         SetView();
         Sound?.UpdateSound();
+    }
+
+    /// <summary>0 pauses the game whenever the window loses focus; 1, the default, keeps it playing until minimised.</summary>
+    public void SetFocusPause(int i)
+    {
+        Loop.Preferences.SetInt(BackgroundPolicy.PauseOnFocusLossKey, i == 0 ? 1 : 0);
+        Loop.Preferences.Save();
+        SetView();
     }
 
     public void LogIn()
@@ -110,6 +123,7 @@ public sealed class SettingCanvasManager : Component
         Highlight(BGMOn, BGMOff, gv!.iBGM == 0);
         Highlight(FxOn, FxOff, gv.iFx == 0);
         Highlight(Login, LogOut, gv.iGoogle == 1);
+        Highlight(FocusPauseOn, FocusPauseOff, BackgroundPolicy.PauseOnFocusLoss(Loop.Preferences));
         Highlight(MotionOn, MotionOff, MotionSettings.IsReduced(SceneObject.Scene));
         foreach (var flag in Flaglist)
         {
