@@ -155,7 +155,7 @@ public sealed class EventSystem
             return null;
         }
 
-        var clips = obj.GetComponent<ScrollView>() is not null;
+        var clips = RectMask.Clips(obj);
         if (clips && !obj.Transform.Contains(p))
         {
             return null;

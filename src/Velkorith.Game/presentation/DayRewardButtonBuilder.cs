@@ -3,15 +3,14 @@ using Velkorith.Engine.UI;
 
 namespace Velkorith.Game.Presentation;
 
-/// <summary>The daily-reward button just under the heads-up bar's right corner; hidden until a day is due.</summary>
+/// <summary>The daily-reward button in the street's top-right corner (the screen's layout puts it there); hidden until a day is due.</summary>
 public static class DayRewardButtonBuilder
 {
     public const float Size = 64;
 
     public static SceneObject Build(SceneObject canvas, Action open)
     {
-        // Canvas children are placed from the canvas centre (360, 640).
-        var image = Widgets.Panel("DayRewardBtn", canvas, 720 - 44 - 360, 218 - 640, Size, Size, Theme.Bar, Size / 2, shadow: true);
+        var image = Widgets.Panel("DayRewardBtn", canvas, 0, 0, Size, Size, Theme.Bar, Size / 2, shadow: true);
         image.Shape = ImageShape.Circle;
         image.Outline = 4;
         image.OutlineColor = Theme.Money;

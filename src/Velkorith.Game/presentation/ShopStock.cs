@@ -18,9 +18,10 @@ public sealed class ShopStock : Component
 
     private float sinceRefresh = float.PositiveInfinity;
 
-    public static ShopStock Build(SceneObject shop, float y, float width)
+    /// <summary>The card, <paramref name="width"/> wide; the caller places it.</summary>
+    public static ShopStock Build(SceneObject shop, float width)
     {
-        var card = Widgets.Panel("StockCard", shop, 0, y, width, Height, Theme.Card, 24, shadow: true).SceneObject;
+        var card = Widgets.Panel("StockCard", shop, 0, 0, width, Height, Theme.Card, 24, shadow: true).SceneObject;
         Widgets.Localized("Title", card, 0, -Height / 2 + 32, width - 60, 36, "shop.stock.title", Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true);
         var ten = Line(card, "Potion10", -Height / 2 + 78, width, Theme.Product);
         var hundred = Line(card, "Potion100", -Height / 2 + 116, width, Theme.Purity);

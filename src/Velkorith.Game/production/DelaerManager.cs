@@ -202,7 +202,7 @@ public sealed class DelaerManager : Component
         if (gv.AchivementStatus[DealerAchivementSlot] == 0 && gv.TotalDealer >= DealerAchivementCount)
         {
             gv.SetAchivement(DealerAchivementSlot, 0);
-            BottomUIController.Of(Scene)?.SetNotice(5);
+            BottomUIController.Of(Scene)?.SetNotice(Tab.Achievements);
         }
     }
 

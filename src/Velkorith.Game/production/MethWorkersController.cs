@@ -36,8 +36,6 @@ public sealed class MethWorkersController : Component
     public const string SellButton = "BtnSell";
     public const string BuyAllButton = "BtnBuyAll";
 
-    private const string ManagerObject = "GameManager";
-    private const int AchivementTab = 5;
 
     public int type;
     public double UpgradeCost;
@@ -58,7 +56,7 @@ public sealed class MethWorkersController : Component
     public List<SceneObject> SlaveImageList = [];
     public bool bSelectSell;
 
-    private GameManagerSrc? Gm => Scene.Find(ManagerObject)?.GetComponent<GameManagerSrc>();
+    private GameManagerSrc? Gm => GameManagerObject.Get<GameManagerSrc>(Scene);
 
     private bool HasType => type - 1 >= 0;
 
@@ -413,7 +411,7 @@ public sealed class MethWorkersController : Component
     private void Achieve(int slot)
     {
         gv.SetAchivement(slot, 0);
-        Scene.Find(ManagerObject)?.GetComponent<BottomUIController>()?.SetNotice(AchivementTab);
+        GameManagerObject.Get<BottomUIController>(Scene)?.SetNotice(Tab.Achievements);
     }
 
     private void RefuseWorkers(double price)

@@ -35,7 +35,7 @@ public sealed class VideoAdsHelper : Component
         {
             case ShowResult.Finished:
                 Loop.Log.Debug("The ad was successfully shown.");
-                VideoRewards.Pay(Scene.Find("GameManager")!.GetComponent<GameManagerSrc>()!);
+                VideoRewards.Pay(GameManagerObject.Require<GameManagerSrc>(Scene));
                 break;
             case ShowResult.Skipped:
                 Loop.Log.Debug("The ad was skipped before reaching the end.");

@@ -14,11 +14,9 @@ public sealed partial class GPGSManager
 
     public const float SignInRetrySeconds = 2f;
 
-    private const string ManagerObject = "GameManager";
+    private GameManagerSrc? Panels => GameManagerObject.Get<GameManagerSrc>(Scene);
 
-    private GameManagerSrc? Panels => Scene.Find(ManagerObject)?.GetComponent<GameManagerSrc>();
-
-    private SaveLoad? Converter => Scene.Find(ManagerObject)?.GetComponent<SaveLoad>();
+    private SaveLoad? Converter => GameManagerObject.Get<SaveLoad>(Scene);
 
     /// <summary>Commits the record already built into <c>saveByte</c>, once the player is signed in.</summary>
     public void SaveToCloud() => StartRoutine(SaveRoutine());
@@ -118,7 +116,7 @@ public sealed partial class GPGSManager
         DataInfo record;
         try
         {
-            record = (Converter ?? throw new InvalidOperationException($"\"{ManagerObject}\" has no SaveLoad")).LoadGameInfo(bytes);
+            record = (Converter ?? throw new InvalidOperationException($"\"{GameManagerObject.Name}\" has no SaveLoad")).LoadGameInfo(bytes);
         }
         catch (InvalidDataException e)
         {

@@ -96,7 +96,7 @@ public sealed class SettingCanvasManager : Component
 
     public void Review()
     {
-        if (Loop.GetService<StoreConfig>() is { } store)
+        if (Loop.GetService<GameConfiguration>()?.Store is { } store)
         {
             Loop.Platform.OpenUrl(store.StorePage);
         }
@@ -106,7 +106,7 @@ public sealed class SettingCanvasManager : Component
     public void SaveData()
     {
         Main?.PressPanelNotification("Saving");
-        gv!.saveByte = Scene.Find("GameManager")!.GetComponent<SaveLoad>()!.SaveGameInfo(GameInfoTransfer.Capture(gv));
+        gv!.saveByte = GameManagerObject.Require<SaveLoad>(Scene).SaveGameInfo(GameInfoTransfer.Capture(gv));
         Services?.SaveToCloud();
     }
 
@@ -160,11 +160,11 @@ public sealed class SettingCanvasManager : Component
         _ => 2,
     };
 
-    private GameManagerSrc? Main => Scene.Find("GameManager")?.GetComponent<GameManagerSrc>();
+    private GameManagerSrc? Main => GameManagerObject.Get<GameManagerSrc>(Scene);
 
     private GPGSManager? Services => Scene.Find("GPGSManager")?.GetComponent<GPGSManager>();
 
-    private SoundManagerSrc? Sound => Scene.Find("GameManager")?.GetComponent<SoundManagerSrc>();
+    private SoundManagerSrc? Sound => GameManagerObject.Get<SoundManagerSrc>(Scene);
 
     /// <summary>
     /// The first button of a pair is blue when <paramref name="firstChosen"/>, the second otherwise;

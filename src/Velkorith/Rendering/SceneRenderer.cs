@@ -117,7 +117,7 @@ public sealed class SceneRenderer
             }
         }
 
-        var clips = obj.GetComponent<ScrollView>() is not null;
+        var clips = RectMask.Clips(obj);
         var visible = true;
         if (clips)
         {
