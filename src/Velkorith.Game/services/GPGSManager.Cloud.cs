@@ -92,6 +92,7 @@ public sealed partial class GPGSManager
 
         Panels?.EndNotificationPane("Loading");
         Loop.Log.Debug("Load Fail");
+        Panels?.ViewNotifiction("CloudBad");
     }
 
     public void LoadGameData(SavedGameSlot data) => provider.ReadSavedGame(data, OnSaveGameDataRead);
@@ -103,6 +104,7 @@ public sealed partial class GPGSManager
         {
             Panels?.EndNotificationPane("Loading");
             Loop.Log.Debug("Load Fail");
+            Panels?.ViewNotifiction("CloudBad");
             return;
         }
 
