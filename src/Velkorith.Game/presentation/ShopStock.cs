@@ -18,14 +18,14 @@ public sealed class ShopStock : Component
 
     private float sinceRefresh = float.PositiveInfinity;
 
-    /// <summary>The card, <paramref name="width"/> wide; the caller places it.</summary>
+    /// <summary>The card, <paramref name="width"/> wide until the caller places it; its parts follow its width.</summary>
     public static ShopStock Build(SceneObject shop, float width)
     {
         var card = Widgets.Panel("StockCard", shop, 0, 0, width, Height, Theme.Card, 24, shadow: true).SceneObject;
-        Widgets.Localized("Title", card, 0, -Height / 2 + 32, width - 60, 36, "shop.stock.title", Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true);
-        var ten = Line(card, "Potion10", -Height / 2 + 78, width, Theme.Product);
-        var hundred = Line(card, "Potion100", -Height / 2 + 116, width, Theme.Purity);
-        var hint = Widgets.Localized("Hint", card, 0, Height / 2 - 36, width - 60, 44, "shop.stock.hint", Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
+        Widgets.Localized("Title", card, 0, 0, width - 60, 36, "shop.stock.title", Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true).Band(0, 32, 36, 30, 30);
+        var ten = Line(card, "Potion10", 78, Theme.Product);
+        var hundred = Line(card, "Potion100", 116, Theme.Purity);
+        var hint = Widgets.Localized("Hint", card, 0, 0, width - 60, 44, "shop.stock.hint", Theme.SmallSize, Theme.TextMuted, TextAlign.Left).Band(0, Height - 36, 44, 30, 30);
         hint.Wrap = true;
         return card.AddComponent<ShopStock>(s => (s.Potion10, s.Potion100) = (ten, hundred));
     }
@@ -43,10 +43,10 @@ public sealed class ShopStock : Component
         Potion100?.SetKey("shop.stock.potion100", gv.Potion100.ToString("N0"));
     }
 
-    private static Text Line(SceneObject card, string name, float y, float width, Color color)
+    private static Text Line(SceneObject card, string name, float y, Color color)
     {
-        var line = Widgets.Node(name, card, 0, y, width - 60, 34);
-        Widgets.Icon("Icon", line, -(width - 60) / 2 + 16, 0, 30, "flask", color);
-        return Widgets.Label("Text", line, 24, 0, width - 60 - 48, 30, Theme.SmallSize, Theme.TextPrimary, TextAlign.Left, bold: true);
+        var line = Widgets.Node(name, card, 0, 0, 0, 34).Band(0, y, 34, 30, 30);
+        Widgets.Icon("Icon", line, 0, 0, 30, "flask", color).At(Anchor.Left, 0, 0, 30, 30);
+        return Widgets.Label("Text", line, 0, 0, 0, 30, Theme.SmallSize, Theme.TextPrimary, TextAlign.Left, bold: true).Band(0.5f, 0, 30, 42, 0);
     }
 }
