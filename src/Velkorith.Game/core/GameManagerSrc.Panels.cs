@@ -2,6 +2,7 @@ using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Platform;
 using Velkorith.Game.Presentation;
+using Velkorith.Game.Services;
 using Velkorith.Game.State;
 
 namespace Velkorith.Game.Core;
@@ -202,7 +203,11 @@ public sealed partial class GameManagerSrc
             }
         }
 
-        if (closed == 0)
+        if (closed == 0 && !PlayerPreferences.Asks(Loop.Preferences, PlayerPreferences.AskBeforeQuitKey))
+        {
+            AppQuit();
+        }
+        else if (closed == 0)
         {
             PressPanelNotification("QUIT");
         }

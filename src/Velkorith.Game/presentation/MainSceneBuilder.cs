@@ -61,6 +61,12 @@ public static class MainSceneBuilder
         var settings = SettingsBuilder.Build(canvas, () => gm!);
         var panels = PanelsBuilder.Build(canvas, () => gm!, i => ads!.ShowReward(i));
         ServicesOverlayBuilder.Build(canvas);
+        var transfer = manager.AddComponent<SaveTransfer>();
+        var statistics = StatisticsBuilder.Build(canvas);
+        var saves = SaveScreenBuilder.Build(canvas, transfer);
+        transfer.Dialog = ConfirmDialogBuilder.Build(canvas);
+        var preferences = settings.GetComponent<SettingCanvasManager>()!;
+        (preferences.StatisticsScreen, preferences.SaveScreen) = (statistics, saves);
 
         WorldmapBuilder.Build(panels.Panels[8], street.Area, () => gm!, config.Worldmap);
         var tutorial = TutorialBuilder.Build(canvas, new TutorialBuilder.Targets(
@@ -145,6 +151,7 @@ public static class MainSceneBuilder
             k.TapArea = street.TapButton;
             k.Cook = controls.Cook;
             k.Sell = controls.Sell;
+            k.Statistics = statistics;
             k.Tabs = [.. tabBar.Tabs];
             k.Help = keyHelp;
         });

@@ -5,6 +5,7 @@ using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Timing;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Services;
 using Velkorith.Game.Shop;
 using Velkorith.Game.State;
 
@@ -209,6 +210,12 @@ public sealed class MethWorkersController : Component
         }
 
         gv.SelectFacilityindex = type - 1;
+        if (!PlayerPreferences.Asks(Loop.Preferences, PlayerPreferences.AskBeforeSellKey))
+        {
+            Gm?.SellFacility();
+            return;
+        }
+
         Gm?.PressPanelNotification("StatusSell");
     }
 
