@@ -18,7 +18,7 @@ public static class DayRewardButtonBuilder
         Widgets.Icon("Icon", button, 0, -2, 38, "gift", Theme.Money);
         var dot = Widgets.Panel("Notice", button, 22, -22, 18, 18, Theme.Badge, 9);
         dot.Shape = ImageShape.Circle;
-        Widgets.Localized("Label", button, 0, Size / 2 + 12, 70, 22, "dayreward.button", 16, Theme.TextPrimary, bold: true);
+        Widgets.Localized("Label", button, 0, Size / 2 + 12, 70, 22, "dayreward.button", 19, Theme.TextPrimary, bold: true);
         button.AddComponent<Button>().Bind(open);
         button.AddComponent<TweenPlayer>(p =>
         {

@@ -26,7 +26,7 @@ public static class DealerCardBuilder
         var card = Widgets.Panel(PanelName, parent, 0, 0, 708, Height, Theme.Card, 18, shadow: true).SceneObject;
 
         var stopped = Widgets.Panel("BGStop", card, 0, 0, 708, Height, Theme.Stop.WithAlpha(0.35f), 18).Fill().SceneObject;
-        Widgets.Localized("Label", stopped, 0, 0, 150, 22, "dealer.stopped", 16, Theme.TextPrimary, bold: true).At(Anchor.TopRight, -189, 4, 150, 22);
+        Widgets.Localized("Label", stopped, 0, 0, 150, 22, "dealer.stopped", 19, Theme.TextPrimary, bold: true).At(Anchor.TopRight, -189, 4, 150, 22);
         stopped.SetActive(false);
 
         var figures = Widgets.Node("Figures", card, 0, 0, 708, Height).Fill();
@@ -40,9 +40,9 @@ public static class DealerCardBuilder
         Widgets.Icon("Icon", card, 0, 0, 34, "person", Theme.Money).At(Anchor.Left, 7, -8, 34, 34);
         var count = Widgets.Label("TotalDealerCount", card, 0, 0, 220, 28, Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true);
         count.SceneObject.Transform.SetAnchors(Anchor.Left, Anchor.Right, new(44, -34), new(-RightParts, -6));
-        var rate = Widgets.Label("HirePerSec", card, 0, 0, 220, 20, 18, Theme.TextMuted, TextAlign.Left);
+        var rate = Widgets.Label("HirePerSec", card, 0, 0, 220, 20, 19, Theme.TextMuted, TextAlign.Left);
         rate.SceneObject.Transform.SetAnchors(Anchor.Left, Anchor.Right, new(44, -5), new(-RightParts, 15));
-        Widgets.Localized("MastersLabel", card, 0, 0, 100, 22, "dealer.masters", 18, Theme.TextMuted).At(Anchor.Right, -318, -20, 100, 22);
+        Widgets.Localized("MastersLabel", card, 0, 0, 100, 22, "dealer.masters", 19, Theme.TextMuted).At(Anchor.Right, -318, -20, 100, 22);
         var masters = Widgets.Label("TotalBuyCount", card, 0, 0, 100, 24, Theme.BodySize, Theme.Money, bold: true).At(Anchor.Right, -318, 4, 100, 24);
         var price = Widgets.Label("TextDealerInfo", card, 0, 0, 100, 28, Theme.SmallSize, Theme.Money).At(Anchor.Right, -214, 0, 100, 28);
 

@@ -31,7 +31,7 @@ public static class FacilityViewBuilder
         var name = Widgets.Localized("Name", card, 0, 0, 0, 0, settings.NameKey, 24, Theme.TextPrimary, TextAlign.Left, bold: true).SceneObject;
         name.Transform.SetAnchors(Anchor.TopLeft, Anchor.TopRight, new(22, 8), new(-132, 40));
         var level = Widgets.Panel("Level", card, 0, 0, 72, 30, Theme.CardRaised, 15).At(Anchor.TopRight, -54, 9, 72, 30).SceneObject;
-        Widgets.Localized("Label", level, -16, 0, 30, 24, "facility.level", 16, Theme.TextMuted, TextAlign.Right);
+        Widgets.Localized("Label", level, -16, 0, 30, 24, "facility.level", 19, Theme.TextMuted, TextAlign.Right);
         var levelText = Widgets.Label("TotalBuyCount", level, 17, 0, 34, 26, 20, Theme.Purity, TextAlign.Left, bold: true);
 
         var toggle = Widgets.Panel("BtnSelect", card, 0, 0, 36, 36, Theme.CardRaised, 18).At(Anchor.TopRight, -10, 6, 36, 36).SceneObject;
@@ -53,12 +53,12 @@ public static class FacilityViewBuilder
         var count = Widgets.Label("TotalSlaveCount", card, 0, 0, 84, 30, 22, Theme.TextPrimary, TextAlign.Left, bold: true).At(Anchor.BottomLeft, 44, -15, 84, 30);
 
         var buyAll = Widgets.Panel(MethWorkersController.BuyAllButton, card, 0, 0, 80, 44, Theme.Cook, 14, shadow: true).At(Anchor.BottomRight, -138, -8, 80, 44).SceneObject;
-        Widgets.Localized("Label", buyAll, 0, 0, 72, 36, "facility.buyAll", 16, Theme.TextPrimary, bold: true);
+        Widgets.Localized("Label", buyAll, 0, 0, 72, 36, "facility.buyAll", 19, Theme.TextPrimary, bold: true);
         var buyAllButton = buyAll.AddComponent<Button>();
         buyAll.SetActive(false);
 
         var buy = Widgets.Panel("BtnBuy", card, 0, 0, 124, 48, BuyColor, 14, shadow: true).At(Anchor.BottomRight, -8, -6, 124, 48).SceneObject;
-        var buyText = Widgets.Label("TextBuy", buy, 0, 0, 114, 44, 17, Theme.TextPrimary, bold: true);
+        var buyText = Widgets.Label("TextBuy", buy, 0, 0, 114, 44, 19, Theme.TextPrimary, bold: true);
         var buyButton = buy.AddComponent<Button>();
 
         var sell = Widgets.Panel(MethWorkersController.SellButton, card, 0, 0, 220, 46, Theme.Fever, 14, shadow: true).At(Anchor.Centre, 0, -8, 220, 46).SceneObject;

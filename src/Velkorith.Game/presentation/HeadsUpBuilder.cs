@@ -55,7 +55,7 @@ public static class HeadsUpBuilder
         var fever = Widgets.Panel("FeverBar", canvas, 0, 0, 720, 24, Theme.FeverTrack, 0).SceneObject;
         var fill = Widgets.Panel("ClickPrograss", fever, 0, 0, 720, 24, Theme.Fever, 0).Fill(0, 0, 0, 1);
         fill.FillAmount = 0;
-        Widgets.Localized("FeverLabel", fever, 0, 0, 300, 22, "fever.label", 16, Theme.TextPrimary, bold: true);
+        Widgets.Localized("FeverLabel", fever, 0, 0, 300, 22, "fever.label", 19, Theme.TextPrimary, bold: true);
 
         return new Parts(
             bar,

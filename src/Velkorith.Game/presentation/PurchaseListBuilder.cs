@@ -41,7 +41,7 @@ public static class PurchaseListBuilder
         var frame = Widgets.Panel(BuyController.Frame, row, 0, 0, 76, 76, FacilityViewBuilder.Accent(settings.Type), 18).At(Anchor.Left, 14, 0, 76, 76).SceneObject;
         var onAccent = Theme.TextOn(FacilityViewBuilder.Accent(settings.Type));
         Widgets.Icon("Icon", frame, 0, -6, 44, "flask", onAccent);
-        Widgets.Label("Type", frame, 0, 26, 60, 20, 16, onAccent, bold: true).Value = settings.Type.ToString();
+        Widgets.Label("Type", frame, 0, 26, 60, 20, 19, onAccent, bold: true).Value = settings.Type.ToString();
 
         var info = Widgets.Localized(BuyController.InfoLine, row, 0, 0, 420, 24, "row.info", Theme.SmallSize, Theme.TextMuted, TextAlign.Left).Band(0.5f, 30, 24, TextLeft, TextRight);
         info.SetPlural("row.info", settings.DefaultSalve, settings.DefaultSalve, Output(settings.MaxPower), (settings.MaxPurity * 100).ToString("0"));

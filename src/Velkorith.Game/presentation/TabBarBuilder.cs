@@ -51,7 +51,7 @@ public static class TabBarBuilder
             var tab = Widgets.Panel(name, bar, 0, 0, 114, 98, Theme.Bar, 16).SceneObject;
             tab.AddComponent<LayoutElement>(e => e.Flexible = 1);
             Widgets.Icon("Icon", tab, 0, -14, 40, icon, Theme.TextPrimary);
-            Widgets.Localized("Label", tab, 0, 0, 108, 26, key, 18, Theme.TextPrimary, bold: true).Band(0.5f, 28, 26, 3, 3);
+            Widgets.Localized("Label", tab, 0, 0, 108, 26, key, 19, Theme.TextPrimary, bold: true).Band(0.5f, 28, 26, 3, 3);
             var badge = Widgets.Panel("Notice", tab, 0, 0, 22, 22, Theme.Badge, 11).At(Anchor.TopRight, -8, 8, 22, 22).SceneObject;
             badge.GetComponent<Image>()!.Shape = ImageShape.Circle;
             badge.SetActive(false);
