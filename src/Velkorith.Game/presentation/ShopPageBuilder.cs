@@ -5,7 +5,7 @@ using Velkorith.Game.Shop;
 
 namespace Velkorith.Game.Presentation;
 
-/// <summary>The shop screen on the sixth tab: a card with the free-potion video button.</summary>
+/// <summary>The shop screen on the sixth tab: a card with the free-potion video button, and the potions in stock.</summary>
 public static class ShopPageBuilder
 {
     public sealed record Parts(SceneObject ShopObj, Text AdsText, Button AdsButton);
@@ -14,10 +14,10 @@ public static class ShopPageBuilder
     public static Parts Build(SceneObject page, Action<int> showVideo)
     {
         var content = page.Find("View/Content")!;
-        var shop = Widgets.Node("ShopObj", content, 0, 0, 700, 356);
+        var shop = Widgets.Node("ShopObj", content, 0, 0, 700, 580);
         Widgets.Localized("Title", shop, 0, 0, 660, 40, "shop.title", Theme.TitleSize, Theme.TextPrimary, bold: true).Band(0, 28, 40, 20, 20);
 
-        var card = Widgets.Panel("PotionCard", shop, 0, 0, 680, 220, Theme.Card, 24, shadow: true).Band(0.5f, 10, 220, 10, 10).SceneObject;
+        var card = Widgets.Panel("PotionCard", shop, 0, 0, 680, 220, Theme.Card, 24, shadow: true).Band(0, 186, 220, 10, 10).SceneObject;
         var badge = Widgets.Panel("PotionIcon", card, 0, 0, 96, 96, Theme.Bar, 48).At(Anchor.Left, 22, 0, 96, 96);
         badge.Shape = ImageShape.Circle;
         badge.Outline = 4;
@@ -31,6 +31,7 @@ public static class ShopPageBuilder
         text.Wrap = true;
         var button = image.SceneObject.AddComponent<Button>();
         button.Bind(() => showVideo(VideoRewards.ShopPotion));
+        ShopStock.Build(shop, 680).SceneObject.Band(0, 416, ShopStock.Height, 10, 10);
         return new Parts(shop, text, button);
     }
 }
