@@ -23,6 +23,7 @@ public sealed class ContrastTests
         foreach (var (name, _, _) in LocaleTables.Languages)
         {
             data.Add(name, 720, 1280);
+            data.Add(name, 1280, 720);
         }
 
         return data;

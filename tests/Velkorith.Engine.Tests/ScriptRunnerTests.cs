@@ -121,12 +121,6 @@ public sealed class ScriptRunnerTests
         Assert.Equal("{\"name\":\"Label\",\"canvas\":[720,1280],\"active\":true,\"rect\":[0,0,0,0],\"text\":\"hello\",\"textColor\":\"#FFFFFFFF\",\"children\":[{\"name\":\"Twin\",\"active\":true,\"rect\":[0,0,0,0]}]}", lines[1]);
     }
 
-    /// <summary>Every character is half the font size wide.</summary>
-    private sealed class HalfEm : ITextMeasure
-    {
-        public float Width(string text, float fontSize, string languageCode, bool bold) => text.Length * fontSize / 2;
-    }
-
     [Fact]
     public void Dump_gives_canvas_rectangles_and_the_text_as_laid_out()
     {
@@ -150,7 +144,7 @@ public sealed class ScriptRunnerTests
                 var hidden = new SceneObject("Hidden", root);
                 hidden.AddComponent<Text>(t => t.Value = "");
             },
-            new HalfEm());
+            new HalfEmMeasure());
         var output = new StringWriter();
 
         new ScriptRunner(game.Host, output).RunLine(1, "dump scene");

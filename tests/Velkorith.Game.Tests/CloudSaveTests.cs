@@ -109,12 +109,13 @@ public sealed class CloudSaveTests
     }
 
     [Theory]
-    [InlineData(0, 10, 10 * 60)]
-    [InlineData(23, 0, 23 * 3600)]
-    public void The_slot_carries_the_time_of_day_of_the_save_as_its_played_time(int hour, int minute, int seconds)
+    [InlineData(9, 40_000)]
+    [InlineData(23, 12)]
+    public void The_slot_carries_the_games_own_play_time_not_the_time_of_day(int hour, int seconds)
     {
         using var folder = new TempFolder();
-        using var game = ServicesSessions.SignedIn(folder, now: new DateTime(2026, 12, 23, hour, minute, 0));
+        using var game = ServicesSessions.SignedIn(folder, now: new DateTime(2026, 12, 23, hour, 0, 0));
+        game.Gv.totalpalyTime = seconds;
         game.PressCloudSave();
         game.Frames(5);
 
@@ -158,9 +159,11 @@ public sealed class CloudSaveTests
         Assert.Equal(prefs, game.Store.Dump());
         Records.AssertEqual(state, GameInfoTransfer.Capture(game.Gv));
         Assert.Equal(slot, File.ReadAllBytes(Path.Combine(folder["cloud"], SlotFile)));
+        Assert.True(game.Shown("NotificationObj/" + (flow == "save" ? "CloudSaveFailed" : "CloudBad")));
         game.Wait(0.5);
         Assert.False(game.Shown("PanelNotification/" + panel));
         Assert.False(game.Shown("PanelNotification/" + (flow == "save" ? "Save" : "Load")));
+        Assert.False(game.Shown("PanelNotification"));
     }
 
     [Fact]
@@ -177,6 +180,7 @@ public sealed class CloudSaveTests
         game.Wait(0.5);
         Assert.False(game.Shown("PanelNotification/Loading"));
         Assert.False(game.Shown("PanelNotification/Load"));
+        Assert.False(game.Shown("PanelNotification"));
     }
 
     [Theory]
@@ -202,6 +206,7 @@ public sealed class CloudSaveTests
         game.Wait(0.5);
         Assert.False(game.Shown("PanelNotification/Loading"));
         Assert.False(game.Shown("PanelNotification/Load"));
+        Assert.False(game.Shown("PanelNotification"));
     }
 
     // A game played for a while: money, product, potions, workers, facilities, rows, achievements, settings, time.

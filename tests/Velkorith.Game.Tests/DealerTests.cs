@@ -217,7 +217,7 @@ public sealed class DealerTests
     [InlineData(1, 0, 3.0f, "AutoHire 3.0 / 3sec", "1.0")]
     [InlineData(2, 1, 3.9f, "AutoHire 3.9 / 3sec", "2.0")]
     [InlineData(3, 3, 19.2f, "AutoHire 19.2 / 3sec", "3.0")]
-    [InlineData(0, 3, 0f, "AutoHire 0 / 3sec", "")]
+    [InlineData(0, 3, 0f, "AutoHire 0 / 3sec", "0.0")]
     public void Master_upgrades_triple_the_master_power_and_set_the_hiring_rate(int masters, int upgrades, float rate, string rateText, string mastersText)
     {
         using var game = new GameSession();

@@ -117,6 +117,24 @@ public sealed class FeedbackTests
     }
 
     [Fact]
+    public void The_settings_row_turns_reduce_motion_on_and_off_and_ticks_the_choice()
+    {
+        using var game = Started();
+        game.Click("BtnSetting");
+        Assert.True(game.Shown("MotionOff/Tick"));
+
+        game.Click("MotionOn");
+        Assert.True(game.Loop.GetService<MotionSettings>()!.Reduced);
+        Assert.Equal(1, game.Store.GetInt(MotionMemory.Key));
+        Assert.True(game.Shown("MotionOn/Tick"));
+        Assert.False(game.Shown("MotionOff/Tick"));
+
+        game.Click("MotionOff");
+        Assert.False(game.Loop.GetService<MotionSettings>()!.Reduced);
+        Assert.Equal(0, game.Store.GetInt(MotionMemory.Key));
+    }
+
+    [Fact]
     public void Fever_tints_the_street_while_it_lasts()
     {
         using var game = Started();

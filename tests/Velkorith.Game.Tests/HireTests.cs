@@ -223,7 +223,8 @@ public sealed class HireTests
         game.Click("HireFigure3");
         Assert.Equal(paid, game.Gv.TotalMoney / Unit, 6);
         Assert.Equal(game.Gv.ChangeFormat(game.Gv.TotalMoney, "N0", true), game.Gm.TextTotalMoney.Value);
-        Assert.Equal(stored, game.Store.GetFloat("TotalMoney"));
+        Assert.NotEqual(stored, game.Store.GetFloat("TotalMoney"));
+        Assert.Equal((float)game.Gv.TotalMoney, game.Store.GetFloat("TotalMoney"));
         Assert.False(bubble.ActiveSelf);
         Assert.Equal(bonusType != 1, button.Interactable);
 

@@ -66,10 +66,47 @@ public sealed class LocalGameServicesTests
         var second = device.Commit(device.Open(), [4, 5], TimeSpan.FromHours(2), "two");
 
         Assert.Equal((1, 2), (first.Revision, second.Revision));
-        Assert.Equal([Slot + SlotFolder.Extension], Directory.GetFiles(folder["cloud"]).Select(Path.GetFileName));
+        Assert.Equal([$".{Slot}{SlotFolder.Extension}.lock", Slot + SlotFolder.Extension], Directory.GetFiles(folder["cloud"]).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Equal([4, 5], device.Read(device.Open()));
         var reopened = device.Open();
         Assert.Equal((TimeSpan.FromHours(2), "two"), (reopened.PlayedTime, reopened.Description));
+    }
+
+    [Fact]
+    public void Two_games_saving_to_one_folder_in_turn_never_hear_of_a_success_the_slot_does_not_hold()
+    {
+        using var folder = new TempFolder();
+        using var a = new Device(folder, "a");
+        using var b = new Device(folder, "b");
+        a.SignIn();
+        b.SignIn();
+        var successes = 0;
+        for (var round = 0; round < 20; round++)
+        {
+            // Both open, then both commit: the second finds the slot changed since it opened it.
+            var (first, second) = round % 2 == 0 ? (a, b) : (b, a);
+            var openedFirst = first.Open();
+            var openedSecond = second.Open();
+            foreach (var (device, opened, data) in new[] { (first, openedFirst, (byte)(2 * round)), (second, openedSecond, (byte)(2 * round + 1)) })
+            {
+                var status = SavedGameStatus.InternalError;
+                var played = TimeSpan.FromMinutes(round * 10 + (device == a ? 1 : 5));
+                device.Services.CommitSavedGame(opened, [data], new SavedGameMetadataUpdate(played, "r"), (s, _) => status = s);
+                device.NextFrame();
+                if (status == SavedGameStatus.Success)
+                {
+                    successes++;
+                    Assert.Equal([data], a.Read(a.Open()));
+                }
+                else
+                {
+                    Assert.Equal(SavedGameStatus.Conflict, status);
+                    Assert.NotEqual([data], a.Read(a.Open()));
+                }
+            }
+        }
+
+        Assert.InRange(successes, 21, 39);
     }
 
     [Theory]
@@ -86,9 +123,14 @@ public sealed class LocalGameServicesTests
         var openedByA = a.Open(rule);
         b.Commit(b.Open(rule), [2], TimeSpan.FromHours(5), "b");
 
-        var result = a.Commit(openedByA, [1], TimeSpan.FromHours(hoursOfA), "a");
+        var status = SavedGameStatus.Success;
+        SavedGameSlot? result = null;
+        a.Services.CommitSavedGame(openedByA, [1], new SavedGameMetadataUpdate(TimeSpan.FromHours(hoursOfA), "a"), (s, slot) => (status, result) = (s, slot));
+        a.NextFrame();
 
-        Assert.Equal(survivor, result.Description);
+        // A commit the rule refuses is reported as such, never as a success.
+        Assert.Equal(survivor == "a" ? SavedGameStatus.Success : SavedGameStatus.Conflict, status);
+        Assert.Equal(survivor, result!.Description);
         Assert.Equal(survivor == "a" ? [1] : [2], b.Read(b.Open()));
     }
 
@@ -144,26 +186,33 @@ public sealed class LocalGameServicesTests
     }
 
     [Fact]
-    public void The_leftovers_of_a_killed_commit_are_swept_at_the_next_start_but_a_fresh_one_is_left_to_its_writer()
+    public void The_leftovers_of_a_killed_commit_are_swept_at_the_next_start_but_not_those_of_a_commit_under_way()
     {
         using var folder = new TempFolder();
         var cloud = Directory.CreateDirectory(folder["cloud"]).FullName;
-        var old = Path.Combine(cloud, $".{Slot}{SlotFolder.Extension}.0123abcd.tmp");
-        var fresh = Path.Combine(cloud, $".{Slot}{SlotFolder.Extension}.4567ef01.tmp");
+        var killed = Path.Combine(cloud, $".{Slot}{SlotFolder.Extension}.0123abcd.tmp");
+        var underWay = Path.Combine(cloud, $".other_DATA{SlotFolder.Extension}.4567ef01.tmp");
+        var killedToo = Path.Combine(cloud, $".zz_DATA{SlotFolder.Extension}.89abcdef.tmp");
         var notes = Path.Combine(cloud, "notes.tmp");
-        foreach (var file in new[] { old, fresh, notes })
+        foreach (var file in new[] { killed, underWay, killedToo, notes })
         {
             File.WriteAllText(file, "half a slot");
         }
 
-        File.SetLastWriteTimeUtc(old, DateTime.UtcNow - TimeSpan.FromHours(1));
-        File.SetLastWriteTimeUtc(notes, DateTime.UtcNow - TimeSpan.FromHours(1));
+        // Another game holds the other slot's lock while it commits.
+        using (new FileStream(Path.Combine(cloud, $".other_DATA{SlotFolder.Extension}.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        using (new Device(folder))
+        {
+            Assert.False(File.Exists(killed));
+            Assert.False(File.Exists(killedToo));
+            Assert.True(File.Exists(underWay));
+            Assert.True(File.Exists(notes));
+        }
 
-        using var device = new Device(folder);
-
-        Assert.False(File.Exists(old));
-        Assert.True(File.Exists(fresh));
-        Assert.True(File.Exists(notes));
+        using (new Device(folder))
+        {
+            Assert.False(File.Exists(underWay));
+        }
     }
 
     [Theory]

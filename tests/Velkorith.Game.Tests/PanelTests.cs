@@ -149,13 +149,16 @@ public sealed class PanelTests
     }
 
     [Fact]
-    public void Disabling_a_panel_leaves_the_container_until_the_next_animation_end()
+    public void Disabling_the_last_panel_takes_the_container_away_and_one_left_keeps_it()
     {
         using var game = Started();
         game.Do(() => game.Gm.PressPanelNotification("Supply2"));
+        game.Do(() => game.Gm.PressPanelNotification("DayReward"));
         game.Do(() => game.Gm.DisablePanel("Supply2"));
         Assert.False(game.Object("PanelNotification/Supply2").ActiveSelf);
         Assert.True(game.Shown("PanelNotification"));
+        game.Do(() => game.Gm.DisablePanel("DayReward"));
+        Assert.False(game.Shown("PanelNotification"));
     }
 
     [Fact]

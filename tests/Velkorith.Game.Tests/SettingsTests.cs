@@ -1,3 +1,4 @@
+using Velkorith.Engine.Input;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Services;
 
@@ -26,6 +27,40 @@ public sealed class SettingsTests
             Assert.Equal(i == expected, game.Object($"Flag{i}/Check").ActiveSelf);
         }
     }
+
+    [Fact]
+    public void Pausing_on_focus_loss_is_off_at_first_and_remembered_once_chosen()
+    {
+        using var game = new GameSession();
+        game.Frames(1);
+        game.Click("BtnSetting");
+        Assert.False(BackgroundPolicy.PauseOnFocusLoss(game.Store));
+        Assert.True(game.Object("FocusPauseOff/Tick").ActiveSelf);
+
+        game.Click("FocusPauseOn");
+        Assert.True(BackgroundPolicy.PauseOnFocusLoss(game.Store));
+        Assert.True(game.Object("FocusPauseOn/Tick").ActiveSelf);
+        Assert.False(game.Object("FocusPauseOff/Tick").ActiveSelf);
+
+        game.Restart();
+        game.Frames(1);
+        game.Click("BtnSetting");
+        Assert.True(BackgroundPolicy.PauseOnFocusLoss(game.Store));
+        Assert.True(game.Object("FocusPauseOn/Tick").ActiveSelf);
+
+        game.Click("FocusPauseOff");
+        Assert.False(BackgroundPolicy.PauseOnFocusLoss(game.Store));
+    }
+
+    [Theory]
+    [InlineData(true, false, false, false, false)]
+    [InlineData(false, false, false, false, false)]
+    [InlineData(false, false, false, true, true)]
+    [InlineData(true, false, false, true, false)]
+    [InlineData(true, true, false, false, true)]
+    [InlineData(true, false, true, false, true)]
+    public void The_window_goes_to_the_background_when_minimised_or_hidden_and_unfocused_only_on_request(bool focused, bool minimised, bool hidden, bool pauseOnFocusLoss, bool away) =>
+        Assert.Equal(away, BackgroundPolicy.IsAway(focused, minimised, hidden, pauseOnFocusLoss));
 
     [Fact]
     public void A_flag_applies_its_language_at_once_and_again_after_a_restart()

@@ -21,6 +21,20 @@ public sealed class TimerTests
         Assert.Equal(text, TimerManager.Format(seconds));
 
     [Fact]
+    public void A_huge_stored_timer_is_logged_by_its_length_and_counts_as_no_timer()
+    {
+        var (game, timers) = Started();
+        using var _ = game;
+        game.Store.SetString("T", new string('9', 3_000_000));
+
+        Assert.Equal(TimerManager.Absent, timers.SetTimerText("T", 300));
+
+        var warning = Assert.Single(game.Log.Lines, l => l.Message.StartsWith("timer 'T' holds", StringComparison.Ordinal));
+        Assert.StartsWith("timer 'T' holds a string of 3,000,000 characters, which is not a time", warning.Message);
+        Assert.InRange(warning.Message.Length, 1, 200);
+    }
+
+    [Fact]
     public void A_timer_is_absent_then_running_then_expired()
     {
         var (game, timers) = Started();

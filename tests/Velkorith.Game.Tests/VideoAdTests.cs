@@ -183,7 +183,7 @@ public sealed class VideoAdTests
     [InlineData(VideoRewards.OfflineEarnings, Outcome.Failed)]
     [InlineData(VideoRewards.Supply, Outcome.NotReady)]
     [InlineData(VideoRewards.SupplyBuff, Outcome.NotReady)]
-    public void A_video_not_watched_to_the_end_pays_nothing_and_keeps_its_place(int place, Outcome outcome)
+    public void A_video_not_watched_to_the_end_pays_nothing_and_a_supply_offer_comes_back_payable(int place, Outcome outcome)
     {
         using var game = Started();
         game.Gv.TimeTotalMoney = 100 * Unit;
@@ -213,16 +213,25 @@ public sealed class VideoAdTests
         }
 
         game.Wait(6);
-        Assert.Equal(place, game.Gv.AdsType);
+        Assert.Equal(supplyPanel is null ? place : 0, game.Gv.AdsType);
         Assert.Equal((2, 0.0, 0.0), (game.Gv.Potion10, game.Gv.TotalMoney, game.Gv.TotalMeth));
         Assert.Equal(50, game.Gv.adsRewardMoeny / Unit, 6);
         Assert.False(game.PanelShown("ADS") || game.PanelShown("ADS2"));
         Assert.Equal(outcome == Outcome.Skipped, game.Logged(LogLevel.Debug, "The ad was skipped before reaching the end."));
         Assert.Equal(outcome == Outcome.Failed, game.Logged(LogLevel.Error, "The ad failed to be shown."));
-        if (supplyPanel is not null)
+        if (supplyPanel is null)
         {
-            Assert.False(game.PanelShown(supplyPanel));
+            return;
         }
+
+        // The offer is back on screen as it was, and closing it pays the amount without the video, saved at once.
+        Assert.True(game.PanelShown(supplyPanel));
+        Assert.True(game.Shown("PanelNotification"));
+        game.Do(() => game.Gm.EndNotificationPane(supplyPanel));
+        game.Wait(1);
+        Assert.False(game.Shown("PanelNotification"));
+        Assert.Equal(place == VideoRewards.Supply ? 50 : 0, game.Gv.TotalMoney / Unit, 6);
+        Assert.Equal((float)game.Gv.TotalMoney, game.Store.GetFloat("TotalMoney"));
     }
 
     [Fact]

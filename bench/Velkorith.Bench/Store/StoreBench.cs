@@ -12,6 +12,7 @@ namespace Velkorith.Bench.Store;
 internal static class StoreBench
 {
     private const int KeyCount = 200;
+    private const int FrameWrites = 10;
     private const int DefaultSqliteWrites = 20_000;
     private const int DefaultJsonWrites = 2_000;
     private const double RequiredMedianRatio = 20;
@@ -41,9 +42,12 @@ internal static class StoreBench
             Console.WriteLine();
 
             SqliteStats? sqliteExtra = null;
-            var sqlite = Measure(() => SqlitePreferenceStore.Open(sqlitePath, out _), sqliteWrites, store =>
+            SqlitePreferenceStore? opened = null;
+
+            // Through the loop's frame-commit layer, as the game writes outside a frame.
+            var sqlite = Measure(() => new FrameCommitStore(opened = SqlitePreferenceStore.Open(sqlitePath, out _)), sqliteWrites, _ =>
             {
-                var s = (SqlitePreferenceStore)store;
+                var s = opened!;
                 var wal = new FileInfo(sqlitePath + "-wal");
                 sqliteExtra = new SqliteStats(s.CheckpointsCompleted, s.CheckpointsFailed, wal.Exists ? wal.Length : 0);
             });
@@ -64,8 +68,23 @@ internal static class StoreBench
             Console.WriteLine($"reopened and compared every key: SQLite {(sqlite.Verified ? "ok" : "MISMATCH")}, JSON {(json.Verified ? "ok" : "MISMATCH")}");
             Console.WriteLine();
 
+            var frames = sqliteWrites / FrameWrites;
+            var framed = MeasureFrames(sqlitePath + ".frames", frames, batched: true);
+            var unframed = MeasureFrames(sqlitePath + ".unframed", frames, batched: false);
+            var jsonFrame = MeasureFrames(jsonPath + ".frames", jsonWrites / FrameWrites, batched: false, json: true);
+            Console.WriteLine($"a frame of {FrameWrites} flushed writes (ten Set + Save, timed together):");
+            Console.WriteLine($"{"store",-28} {"frames",8} {"frames/s",10} {"median",10} {"p99",10} {"p99.9",10} {"max",10}");
+            Row("SQLite, one commit a frame", framed);
+            Row("SQLite, a commit a write", unframed);
+            Row("JSON, a rewrite a write", jsonFrame);
+            var frameRatio = jsonFrame.MedianMicros / framed.MedianMicros;
+            Console.WriteLine(Invariant($"frame median ratio (JSON / SQLite one commit): {frameRatio:F1}x"));
+            Console.WriteLine();
+
             var checks = new Checks();
             checks.Check(sqlite.Verified && json.Verified, "both stores read back every value after reopening");
+            checks.Check(framed.MedianMicros < unframed.MedianMicros, Invariant($"a frame committed once takes {framed.MedianMicros:F1} us, less than its ten commits ({unframed.MedianMicros:F1} us)"));
+            checks.Check(frameRatio >= RequiredMedianRatio, Invariant($"a frame on SQLite is {frameRatio:F1}x faster than on JSON (need >= {RequiredMedianRatio:F0}x)"));
             checks.Check(ratio >= RequiredMedianRatio, Invariant($"SQLite median is {ratio:F1}x faster than JSON (need >= {RequiredMedianRatio:F0}x)"));
             var p999 = sqlite.Latency.PercentileMicros(0.999);
             checks.Check(p999 < RequiredP999Micros, Invariant($"SQLite p99.9 is {p999 / 1000:F3} ms (need < {RequiredP999Micros / 1000:F0} ms)"));
@@ -137,6 +156,53 @@ internal static class StoreBench
         using var reopened = open();
         var verified = Same(reopened.Dump(), expected.Dump());
         return (latency, verified);
+    }
+
+    /// <summary>
+    /// Times <paramref name="frames"/> frames of <see cref="FrameWrites"/> Set+Save pairs through the
+    /// loop's frame-commit layer: with <paramref name="batched"/> the frame commits once at its end, as a
+    /// game frame does, without it every save commits, as each did before.
+    /// </summary>
+    private static Latency MeasureFrames(string path, int frames, bool batched, bool json = false)
+    {
+        var keys = Enumerable.Range(0, KeyCount).Select(k => $"player.setting.{k:D3}").ToArray();
+        var latency = new Latency(frames);
+        using var store = new FrameCommitStore(json ? new NaiveJsonPreferenceStore(path) : SqlitePreferenceStore.Open(path, out _));
+        var n = 0;
+        void Frame()
+        {
+            if (batched)
+            {
+                store.BeginFrame();
+            }
+
+            for (var w = 0; w < FrameWrites; w++, n++)
+            {
+                Write(store, keys, n, Text(n));
+                store.Save();
+            }
+
+            store.EndFrame();
+        }
+
+        var warmupEnd = Stopwatch.GetTimestamp() + (long)(WarmupTime.TotalSeconds * Stopwatch.Frequency);
+        while (Stopwatch.GetTimestamp() < warmupEnd)
+        {
+            Frame();
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var start = Stopwatch.GetTimestamp();
+        for (var f = 0; f < frames; f++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            Frame();
+            latency.Add(Stopwatch.GetTimestamp() - t0);
+        }
+
+        latency.Finish(Stopwatch.GetTimestamp() - start);
+        return latency;
     }
 
     private static string Text(int n) => $"name-{n:D7}";

@@ -28,12 +28,20 @@ public sealed class FileLog : ILog, IDisposable
     public void Write(LogLevel level, string message)
     {
         var text = LogText.Cut(message, MaxLineChars);
-        if (writer.BaseStream.Length >= maxBytes)
+        try
         {
-            Rotate();
+            if (writer.BaseStream.Length >= maxBytes)
+            {
+                Rotate();
+            }
+
+            writer.WriteLine($"{now():yyyy-MM-dd HH:mm:ss} {level.ToString().ToUpperInvariant()} {text}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // A full disk loses log lines, never the game: the player hears of unsaved progress on screen.
         }
 
-        writer.WriteLine($"{now():yyyy-MM-dd HH:mm:ss} {level.ToString().ToUpperInvariant()} {text}");
         if (level == LogLevel.Error)
         {
             Console.Error.WriteLine(text);
@@ -48,16 +56,21 @@ public sealed class FileLog : ILog, IDisposable
     private void Rotate()
     {
         writer.Dispose();
-        for (var n = KeptFiles; n >= 1; n--)
+        try
         {
-            var older = $"{path}.{n}";
-            var newer = n == 1 ? path : $"{path}.{n - 1}";
-            if (File.Exists(newer))
+            for (var n = KeptFiles; n >= 1; n--)
             {
-                File.Move(newer, older, overwrite: true);
+                var older = $"{path}.{n}";
+                var newer = n == 1 ? path : $"{path}.{n - 1}";
+                if (File.Exists(newer))
+                {
+                    File.Move(newer, older, overwrite: true);
+                }
             }
         }
-
-        writer = Open();
+        finally
+        {
+            writer = Open();
+        }
     }
 }

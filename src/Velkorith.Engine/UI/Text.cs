@@ -13,6 +13,8 @@ public enum TextAlign
 public sealed class Text : Component
 {
     private string value = "";
+    private string formatted = "";
+    private (string? Pattern, object[]? Args, System.Globalization.CultureInfo? Culture) formattedFrom;
 
     /// <summary>When set, the text shows this localization key in the applied language.</summary>
     public string? Key { get; set; }
@@ -88,6 +90,19 @@ public sealed class Text : Component
 
         var localization = scene.Loop.Localization;
         var s = Count is { } n ? localization.GetPlural(Key!, n) : localization.Get(Key!);
-        return KeyArgs.Length == 0 ? s : string.Format(System.Globalization.CultureInfo.CurrentCulture, s, KeyArgs);
+        if (KeyArgs.Length == 0)
+        {
+            return s;
+        }
+
+        // The renderer asks every frame; the string is made again only when its pattern, arguments or culture change.
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        if (!ReferenceEquals(s, formattedFrom.Pattern) || !ReferenceEquals(KeyArgs, formattedFrom.Args) || !ReferenceEquals(culture, formattedFrom.Culture))
+        {
+            formatted = string.Format(culture, s, KeyArgs);
+            formattedFrom = (s, KeyArgs, culture);
+        }
+
+        return formatted;
     }
 }

@@ -58,6 +58,7 @@ public sealed partial class GameManagerSrc
     {
         var bonus = percent * 0.01 * gv.TotalMoney;
         gv.TotalMoney += bonus;
+        gv.SaveTotalMoney(0);
         Statistics.Of(Loop)?.AddEarned(bonus);
         SetTextMoney();
     }

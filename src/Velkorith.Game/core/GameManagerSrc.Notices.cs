@@ -35,6 +35,9 @@ public sealed partial class GameManagerSrc
         }
 
         NotificationObj?.SetActive(true);
+
+        // Above whatever is open, the settings screen and the panels included.
+        NotificationObj?.SetAsLastSibling();
         StartRoutine(NoticeRoutine());
         bStartNotification = false;
     }

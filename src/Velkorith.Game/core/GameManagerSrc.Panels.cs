@@ -1,6 +1,8 @@
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
+using Velkorith.Game.Platform;
 using Velkorith.Game.Presentation;
+using Velkorith.Game.Services;
 using Velkorith.Game.State;
 
 namespace Velkorith.Game.Core;
@@ -16,6 +18,12 @@ public sealed partial class GameManagerSrc
     public SceneObject? CartoonObj;
     public SceneObject? TutorialCanvas;
     public SceneObject? FeverObj;
+
+    /// <summary>True once a cloud load is applied, until the game quits.</summary>
+    public bool bFrozen;
+
+    // Buttons a closing panel made inert, to give back when it is shown again.
+    private readonly Dictionary<SceneObject, List<Button>> inertButtons = [];
 
     /// <summary>Opens a panel by name; the container shows even for an unknown name.</summary>
     public void PressPanelNotification(string name) => ShowPanel(name);
@@ -83,12 +91,16 @@ public sealed partial class GameManagerSrc
             {
                 panel.SetActive(false);
             }
-
-            PanelNotification?.SetActive(false);
         }
+
+        HideEmptyContainer();
     }
 
     /// <summary>Plays a panel's closing animation and does its closing work.</summary>
+    /// <remarks>
+    /// From the moment its closing starts a panel's buttons are inert, and a second call while it is
+    /// closing does nothing: its closing work (a payout, say) is done once.
+    /// </remarks>
     public void EndNotificationPane(string name)
     {
         var panel = Panel(name);
@@ -97,7 +109,14 @@ public sealed partial class GameManagerSrc
             return;
         }
 
-        panel.GetComponent<Animator>()?.SetBool(BackParameter, true);
+        var animator = panel.GetComponent<Animator>();
+        if (panel.ActiveSelf && animator?.GetBool(BackParameter) == true)
+        {
+            return;
+        }
+
+        animator?.SetBool(BackParameter, true);
+        SetButtonsInert(panel, true);
         CloseWork(name, animated: true);
     }
 
@@ -112,6 +131,21 @@ public sealed partial class GameManagerSrc
 
         panel.SetActive(false);
         CloseWork(name, animated: false);
+        HideEmptyContainer();
+    }
+
+    /// <summary>
+    /// Stops the economy once a cloud load has been applied: the quit that closing "Load" brings must
+    /// find the loaded stock, not one that dealers and workers kept trading on. Every timed routine of
+    /// the scene stops and taps do nothing.
+    /// </summary>
+    public void FreezeForLoad()
+    {
+        bFrozen = true;
+        foreach (var component in Scene.Objects.SelectMany(o => o.Components).ToList())
+        {
+            component.StopAllRoutines();
+        }
     }
 
     public string GetPanelStr(int i) => i is >= 1 and <= 13 ? PanelNames.Panels[i] : "QUIT";
@@ -136,10 +170,14 @@ public sealed partial class GameManagerSrc
 
     public void PressTutorialFalse() => TutorialCanvas?.SetActive(false);
 
+    /// <summary>While the list of keys is shown, Esc closes it and nothing else.</summary>
+    private bool KeyHelpShown => Scene.Find("KeyHelp") is { ActiveSelf: true };
+
     /// <summary>The back key: closes the settings screen, else every open panel, else asks to quit.</summary>
     private void HandleBackKey()
     {
-        if (!Loop.Input.BackPressed || ServicesScreenShown)
+        // A video on screen takes every input, the back key too; the list of keys closes on its own.
+        if (!Loop.Input.BackPressed || ServicesScreenShown || KeyHelpShown || Loop.GetService<IVideoAds>() is { IsShowing: true })
         {
             return;
         }
@@ -165,7 +203,11 @@ public sealed partial class GameManagerSrc
             }
         }
 
-        if (closed == 0)
+        if (closed == 0 && !PlayerPreferences.Asks(Loop.Preferences, PlayerPreferences.AskBeforeQuitKey))
+        {
+            AppQuit();
+        }
+        else if (closed == 0)
         {
             PressPanelNotification("QUIT");
         }
@@ -222,12 +264,14 @@ public sealed partial class GameManagerSrc
             gv.TotalMoney += gv.adsRewardMoeny;
             Statistics.Of(Loop)?.AddEarned(gv.adsRewardMoeny);
             gv.adsRewardMoeny = 0;
+            gv.SaveTotalMoney(0);
         }
 
         if (gv.adsRewardMeth > 0)
         {
             gv.TotalMeth += gv.adsRewardMeth;
             gv.adsRewardMeth = 0;
+            gv.SaveTotalMeth(0);
         }
     }
 
@@ -242,6 +286,7 @@ public sealed partial class GameManagerSrc
         }
 
         panel.SetActive(true);
+        SetButtonsInert(panel, false);
         switch (PanelNames.PanelNumber(name))
         {
             case 11:
@@ -259,6 +304,32 @@ public sealed partial class GameManagerSrc
     {
         var number = PanelNames.PanelNumber(name);
         return number > 0 && number < PanelNotifiList.Count ? PanelNotifiList[number] : null;
+    }
+
+    // The dimmed container never stays up with no panel on it: it would swallow every press.
+    private void HideEmptyContainer()
+    {
+        if (PanelNotification is { ActiveSelf: true } && !PanelNotifiList.Any(p => p.ActiveSelf))
+        {
+            PanelNotification.SetActive(false);
+        }
+    }
+
+    private void SetButtonsInert(SceneObject panel, bool inert)
+    {
+        if (!inert)
+        {
+            if (inertButtons.Remove(panel, out var held))
+            {
+                held.ForEach(b => b.Interactable = true);
+            }
+
+            return;
+        }
+
+        var live = panel.GetComponentsInChildren<Button>(includeInactive: true).Where(b => b.Interactable).ToList();
+        live.ForEach(b => b.Interactable = false);
+        inertButtons[panel] = [.. inertButtons.GetValueOrDefault(panel) ?? [], .. live];
     }
 
     private bool IsPanelShown(int number) => number < PanelNotifiList.Count && PanelNotifiList[number].ActiveSelf;

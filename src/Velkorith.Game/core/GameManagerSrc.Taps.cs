@@ -49,6 +49,11 @@ public sealed partial class GameManagerSrc
     /// <summary>Cook mode button: selects cooking and cooks once.</summary>
     public void ClickMeth()
     {
+        if (bFrozen)
+        {
+            return;
+        }
+
         PlayFx("Meth");
         if (!bStartBuff)
         {
@@ -87,6 +92,11 @@ public sealed partial class GameManagerSrc
     /// <summary>Sell mode button: selects selling and, with product in stock, sells one unit.</summary>
     public void ClickMoney()
     {
+        if (bFrozen)
+        {
+            return;
+        }
+
         clickType = 2;
         MethCheck?.SetActive(false);
         MoneyCheck?.SetActive(true);
@@ -133,7 +143,7 @@ public sealed partial class GameManagerSrc
     /// <summary>The tap area: one tap in the current mode and the free-worker chance, at most once per guard interval.</summary>
     public void NoramlClickTop()
     {
-        if (bClick)
+        if (bClick || bFrozen)
         {
             return;
         }

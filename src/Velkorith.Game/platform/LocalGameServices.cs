@@ -129,7 +129,12 @@ public sealed class LocalGameServices : IGameServicesProvider, IDisposable
         SavedGameSlot? result = null;
         if (status == SavedGameStatus.Success)
         {
-            status = Storage(slot.Name, () => result = Commit(slot, data.ToArray(), update));
+            var kept = false;
+            status = Storage(slot.Name, () => slots.Exclusive(slot.Name, () => (result, kept) = Commit(slot, data.ToArray(), update)));
+            if (status == SavedGameStatus.Success && kept)
+            {
+                status = SavedGameStatus.Conflict;
+            }
         }
 
         Debug($"commit slot {slot.Name}: {status}");
@@ -154,7 +159,8 @@ public sealed class LocalGameServices : IGameServicesProvider, IDisposable
     public void Dispose() => database.Dispose();
 
     // A slot committed elsewhere since it was opened is a conflict; the slot's rule picks the survivor.
-    private SavedGameSlot Commit(SavedGameSlot opened, byte[] data, SavedGameMetadataUpdate update)
+    // Runs while holding the slot's lock, so no other game commits between the read and the write.
+    private (SavedGameSlot Slot, bool Kept) Commit(SavedGameSlot opened, byte[] data, SavedGameMetadataUpdate update)
     {
         var stored = slots.Read(opened.Name);
         var revision = stored?.Revision ?? 0;
@@ -162,12 +168,12 @@ public sealed class LocalGameServices : IGameServicesProvider, IDisposable
             && opened.ConflictRule == SavedGameConflictRule.LongestPlaytime && stored.PlayedTime > update.PlayedTime)
         {
             Debug($"slot {opened.Name} changed since it was opened; kept the stored version, it has the longer played time");
-            return ToSlot(stored, opened.ConflictRule);
+            return (ToSlot(stored, opened.ConflictRule), true);
         }
 
         var written = new StoredSlot(opened.Name, revision + 1, update.PlayedTime, update.Description, clock.Now, data);
         slots.Write(written);
-        return ToSlot(written, opened.ConflictRule);
+        return (ToSlot(written, opened.ConflictRule), false);
     }
 
     private static SavedGameSlot ToSlot(StoredSlot stored, SavedGameConflictRule rule) =>

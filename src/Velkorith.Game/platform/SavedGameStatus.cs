@@ -7,4 +7,7 @@ public enum SavedGameStatus
     NotSignedIn,
     BadInput,
     InternalError,
+
+    /// <summary>Not committed: another game committed since the slot was opened, and the conflict rule kept its version.</summary>
+    Conflict,
 }

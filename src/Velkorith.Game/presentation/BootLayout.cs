@@ -7,7 +7,7 @@ namespace Velkorith.Game.Presentation;
 /// <summary>
 /// Lays the boot screen out by the canvas's shape: the studio mark, the title with its prompt and
 /// the loading line keep their order from top to bottom, closer together on a landscape canvas; the
-/// skyline is scaled to the canvas's width along its bottom edge.
+/// skyline is stretched to the canvas's width along its bottom edge.
 /// </summary>
 public sealed class BootLayout : LayoutGroup
 {
@@ -20,9 +20,12 @@ public sealed class BootLayout : LayoutGroup
         ["TitleShadow"] = (-6, -56, 1),
         ["Title"] = (-12, -62, 1),
         ["Tagline"] = (76, 26, 1),
-        ["TouchText"] = (330, 190, 1),
-        ["PrograssTextObj"] = (300, 240, 1),
+        ["TouchText"] = (330, 150, 1),
+        ["PrograssTextObj"] = (300, 110, 1),
     };
+
+    /// <summary>The skyline's height on a landscape canvas, as a share of its drawn height.</summary>
+    public const float LandscapeSkyline = 0.7f;
 
     public SceneObject? Skyline;
 
@@ -52,10 +55,12 @@ public sealed class BootLayout : LayoutGroup
 
         if (Skyline is not null)
         {
+            // As wide as the canvas; on a landscape canvas lower than drawn, so it stays below the prompt.
             var own = Skyline.Transform.Size;
-            var scale = size.X / own.X;
-            Skyline.Transform.LocalScale = new Vector3(scale, scale, 1);
-            Put(Skyline, new Vector2((size.X - own.X) / 2, size.Y - own.Y / 2 - own.Y * scale / 2), own);
+            var across = size.X / own.X;
+            var up = portrait ? across : LandscapeSkyline;
+            Skyline.Transform.LocalScale = new Vector3(across, up, 1);
+            Put(Skyline, new Vector2((size.X - own.X) / 2, size.Y - own.Y / 2 - own.Y * up / 2), own);
         }
     }
 }

@@ -13,8 +13,7 @@ public static class BootSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var config = scene.Loop.GetService<BootConfig>()
-            ?? throw new InvalidOperationException($"the boot scene needs its {BootConfig.FileName} values; load them into the loop first");
+        var config = GameConfiguration.Of(scene.Loop).Boot;
 
         var canvas = scene.CreateRoot("BootCanvas");
         canvas.Transform.Stretch();

@@ -103,9 +103,9 @@ public static class CartoonBuilder
         [
             new(ArtPalette.Dawn,
             [
-                new("art.factory", -190, 10, 220, ArtPalette.Grey),
-                new("art.factory", 50, 10, 220, ArtPalette.Grey),
-                new("art.factory", 250, 30, 170, ArtPalette.Grey),
+                new("art.factory", -200, 10, 200, ArtPalette.Grey),
+                new("art.factory", 10, 10, 200, ArtPalette.Grey),
+                new("art.factory", 210, 30, 160, ArtPalette.Grey),
             ]),
             new(ArtPalette.Lab,
             [

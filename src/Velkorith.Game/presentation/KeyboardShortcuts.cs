@@ -4,27 +4,58 @@ using Velkorith.Engine.UI;
 
 namespace Velkorith.Game.Presentation;
 
-/// <summary>Desktop keys for the on-screen controls: Space taps the street, C cooks, S sells.</summary>
+/// <summary>
+/// Desktop keys for the on-screen controls: Space taps the street, C cooks, S sells, 1 to 6 open the
+/// tabs, T shows or hides the statistics, F1 or ? shows the list of keys. A key presses whatever a click on its control would reach,
+/// so it counts in the tutorial as that click does and does nothing under a panel.
+/// </summary>
 public sealed class KeyboardShortcuts : Component
 {
     public Button? TapArea;
     public Button? Cook;
     public Button? Sell;
 
+    /// <summary>The six tab buttons, in tab order.</summary>
+    public List<SceneObject> Tabs = [];
+
+    public KeyHelpOverlay? Help;
+
+    public StatisticsScreen? Statistics;
+
+    private static readonly Key[] TabKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6];
+
     protected override void Update()
     {
         var input = Loop.Input;
-        Press(input, Key.Space, TapArea);
-        Press(input, Key.C, Cook);
-        Press(input, Key.S, Sell);
+        if (Help is not null && (input.WasPressed(Key.F1) || input.WasPressed(Key.Question)))
+        {
+            Help.Toggle();
+        }
+
+        if (Help is { Shown: true })
+        {
+            return;
+        }
+
+        if (Statistics is not null && input.WasPressed(Key.T))
+        {
+            Statistics.Toggle();
+        }
+
+        Press(input, Key.Space, TapArea?.SceneObject);
+        Press(input, Key.C, Cook?.SceneObject);
+        Press(input, Key.S, Sell?.SceneObject);
+        for (var i = 0; i < TabKeys.Length && i < Tabs.Count; i++)
+        {
+            Press(input, TabKeys[i], Tabs[i]);
+        }
     }
 
-    // Going through the button gives the key the same feedback and the same refusals as a click.
-    private static void Press(InputState input, Key key, Button? button)
+    private static void Press(InputState input, Key key, SceneObject? control)
     {
-        if (button is not null && input.WasPressed(key) && button.SceneObject.ActiveInHierarchy)
+        if (control is not null && input.WasPressed(key))
         {
-            button.Click();
+            EventSystem.ClickAt(control);
         }
     }
 }

@@ -11,18 +11,21 @@ public static class NoticeBuilder
     /// <summary>The frame's centre below the canvas's top edge: near the top of the street in either layout.</summary>
     public const float FromTop = 250;
 
-    public const float Width = 560;
+    /// <summary>Narrow enough to leave the street's corner buttons clear; a long notice takes two lines.</summary>
+    public const float Width = 500;
+
+    public const float Height = 80;
 
     public sealed record Parts(SceneObject Frame, List<SceneObject> Lines);
 
     public static Parts Build(SceneObject canvas)
     {
-        var frame = Widgets.Panel("NotificationObj", canvas, 0, 0, Width, 72, Theme.Bar.WithAlpha(0.95f), 36, shadow: true).SceneObject;
-        frame.Transform.Place(Anchor.Top, Anchor.Centre, new Vector2(0, FromTop), new Vector2(Width, 72));
+        var frame = Widgets.Panel("NotificationObj", canvas, 0, 0, Width, Height, Theme.Bar.WithAlpha(0.95f), 36, shadow: true).SceneObject;
+        frame.Transform.Place(Anchor.Top, Anchor.Centre, new Vector2(0, FromTop), new Vector2(Width, Height));
         frame.GetComponent<Image>()!.Outline = 2;
         frame.GetComponent<Image>()!.OutlineColor = Theme.Money;
         var lines = PanelNames.Notices
-            .Select(name => Widgets.Localized(name, frame, 0, 0, Width - 40, 56, $"notice.{name}", Theme.BodySize, Theme.TextPrimary, bold: true).SceneObject)
+            .Select(name => Line(frame, name))
             .ToList();
         foreach (var line in lines)
         {
@@ -41,5 +44,12 @@ public static class NoticeBuilder
         });
         frame.SetActive(false);
         return new Parts(frame, lines);
+    }
+
+    private static SceneObject Line(SceneObject frame, string name)
+    {
+        var line = Widgets.Localized(name, frame, 0, 0, Width - 40, Height - 12, $"notice.{name}", Theme.BodySize, Theme.TextPrimary, bold: true);
+        line.Wrap = true;
+        return line.SceneObject;
     }
 }

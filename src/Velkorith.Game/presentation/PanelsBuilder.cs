@@ -128,7 +128,13 @@ public static class PanelsBuilder
         Actions(card, ("BtnOk", "panel.ok", Theme.Cook, () => gm().EndNotificationPane(card.Name)));
     }
 
-    private static void ProgressContent(SceneObject card, string key) => Body(card, key, 160);
+    /// <summary>A spinner over the line that says what is in progress.</summary>
+    private static void ProgressContent(SceneObject card, string key)
+    {
+        var holder = Widgets.Node("Progress", card, 0, 0, InnerWidth, 96);
+        Spinner.Build(holder, "Spinner", 80, Theme.Product);
+        Body(card, key);
+    }
 
     private static void QuitContent(SceneObject card, Func<GameManagerSrc> gm)
     {

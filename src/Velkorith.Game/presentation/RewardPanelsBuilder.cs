@@ -103,7 +103,7 @@ public static class RewardPanelsBuilder
         return slot;
     }
 
-    // The collected mark: a tilted green seal with a tick, over the whole slot.
+    // The collected mark: a tilted green seal with a tick and a ribbon with the word, over the whole slot.
     private static void Stamp(SceneObject slot)
     {
         var cover = Widgets.Panel(DayRewardPanelManager.StampName, slot, 0, 0, SlotWidth, SlotHeight, Theme.Background.WithAlpha(0.55f), 18).SceneObject;
@@ -113,7 +113,10 @@ public static class RewardPanelsBuilder
         seal.OutlineColor = Theme.TextPrimary;
         seal.SceneObject.Transform.LocalRotation = -14;
         Widgets.Icon("Tick", seal.SceneObject, 0, -8, 46, "check", Theme.TextPrimary);
-        Widgets.Localized("Label", seal.SceneObject, 0, 28, 94, 22, "dayreward.collected", 16, Theme.TextPrimary, bold: true);
+        var ribbon = Widgets.Panel("Ribbon", seal.SceneObject, 0, 30, 112, 28, Theme.Bar, 14);
+        ribbon.Outline = 2;
+        ribbon.OutlineColor = Theme.Check;
+        Widgets.Localized("Label", seal.SceneObject, 0, 30, 104, 26, "dayreward.collected", 19, Theme.TextPrimary, bold: true);
         cover.SetActive(false);
     }
 }

@@ -82,7 +82,7 @@ public static class WorldmapBuilder
         image.Outline = 4;
         image.OutlineColor = Theme.Check;
         Widgets.Icon("Icon", image.SceneObject, 0, -8, 46, "map", Theme.Check);
-        Widgets.Localized("Label", image.SceneObject, 0, 26, 80, 22, "map.button", 16, Theme.TextPrimary, bold: true);
+        Widgets.Localized("Label", image.SceneObject, 0, 27, 84, 24, "map.button", 19, Theme.TextPrimary, bold: true);
         image.SceneObject.AddComponent<Button>().Bind(() => gm().PressPanelNotification("Worldmap"));
     }
 }

@@ -131,6 +131,8 @@ public sealed class DelaerManager : Component
 
         if (gv.MasterDealerCount <= 0)
         {
+            // Without a master dealer the card still says how many there are.
+            WriteMasterCount();
             return;
         }
 
@@ -200,7 +202,7 @@ public sealed class DelaerManager : Component
         if (gv.AchivementStatus[DealerAchivementSlot] == 0 && gv.TotalDealer >= DealerAchivementCount)
         {
             gv.SetAchivement(DealerAchivementSlot, 0);
-            BottomUIController.Of(Scene)?.SetNotice(5);
+            BottomUIController.Of(Scene)?.SetNotice(Tab.Achievements);
         }
     }
 
@@ -325,8 +327,10 @@ public sealed class DelaerManager : Component
     {
         gv.DealrHirePerSec = MasterDealerPower * MasterHireStep * (gv.MasterDealerCount - 1) + MasterHireBase;
         WriteHireRate("N1");
-        TotalBuyCount.Value = gv.MasterDealerCount.ToString("N1");
+        WriteMasterCount();
     }
+
+    private void WriteMasterCount() => TotalBuyCount.Value = gv.MasterDealerCount.ToString("N1");
 
     private void UpdateMoneyPerSec() =>
         gv.MoneyPerSec = defaultDealerPower * gv.TotalDealer * (gv.GetPurity() * 10) * gv.scaleFactor;

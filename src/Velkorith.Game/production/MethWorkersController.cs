@@ -5,6 +5,7 @@ using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Timing;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Services;
 using Velkorith.Game.Shop;
 using Velkorith.Game.State;
 
@@ -36,8 +37,6 @@ public sealed class MethWorkersController : Component
     public const string SellButton = "BtnSell";
     public const string BuyAllButton = "BtnBuyAll";
 
-    private const string ManagerObject = "GameManager";
-    private const int AchivementTab = 5;
 
     public int type;
     public double UpgradeCost;
@@ -58,7 +57,7 @@ public sealed class MethWorkersController : Component
     public List<SceneObject> SlaveImageList = [];
     public bool bSelectSell;
 
-    private GameManagerSrc? Gm => Scene.Find(ManagerObject)?.GetComponent<GameManagerSrc>();
+    private GameManagerSrc? Gm => GameManagerObject.Get<GameManagerSrc>(Scene);
 
     private bool HasType => type - 1 >= 0;
 
@@ -211,6 +210,12 @@ public sealed class MethWorkersController : Component
         }
 
         gv.SelectFacilityindex = type - 1;
+        if (!PlayerPreferences.Asks(Loop.Preferences, PlayerPreferences.AskBeforeSellKey))
+        {
+            Gm?.SellFacility();
+            return;
+        }
+
         Gm?.PressPanelNotification("StatusSell");
     }
 
@@ -413,7 +418,7 @@ public sealed class MethWorkersController : Component
     private void Achieve(int slot)
     {
         gv.SetAchivement(slot, 0);
-        Scene.Find(ManagerObject)?.GetComponent<BottomUIController>()?.SetNotice(AchivementTab);
+        GameManagerObject.Get<BottomUIController>(Scene)?.SetNotice(Tab.Achievements);
     }
 
     private void RefuseWorkers(double price)

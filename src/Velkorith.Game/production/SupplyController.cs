@@ -30,7 +30,7 @@ public sealed class SupplyController : Component
 
     private Routine? rolling;
 
-    private GameManagerSrc Gm => Scene.Find("GameManager")!.GetComponent<GameManagerSrc>()!;
+    private GameManagerSrc Gm => GameManagerObject.Require<GameManagerSrc>(Scene);
 
     /// <summary>A drop was tapped: 1 the crate, 2 the capsule. Rolling starts again either way.</summary>
     public void PressSupply(int i)

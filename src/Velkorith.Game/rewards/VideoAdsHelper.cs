@@ -23,6 +23,10 @@ public sealed class VideoAdsHelper : Component
         {
             videos.Show(rewarded_video_id, HandleShowResult);
         }
+        else
+        {
+            GiveBackSupplyOffer();
+        }
     }
 
     public void HandleShowResult(ShowResult result)
@@ -31,16 +35,43 @@ public sealed class VideoAdsHelper : Component
         {
             case ShowResult.Finished:
                 Loop.Log.Debug("The ad was successfully shown.");
-                VideoRewards.Pay(Scene.Find("GameManager")!.GetComponent<GameManagerSrc>()!);
+                VideoRewards.Pay(GameManagerObject.Require<GameManagerSrc>(Scene));
                 break;
             case ShowResult.Skipped:
                 Loop.Log.Debug("The ad was skipped before reaching the end.");
+                GiveBackSupplyOffer();
                 break;
             case ShowResult.Failed:
                 Loop.Log.Error("The ad failed to be shown.");
+                GiveBackSupplyOffer();
                 break;
         }
     }
+
+    // The supply panel was put away for the video; without a video watched, its offer comes back as it was.
+    private void GiveBackSupplyOffer()
+    {
+        var gm = GameManagerSrc.Of(Scene);
+        if (gm is null)
+        {
+            return;
+        }
+
+        switch (gv.AdsType)
+        {
+            case VideoRewards.Supply:
+                gv.AdsType = 0;
+                var amount = gv.adsRewardType == 1 ? gv.adsRewardMoeny : gv.adsRewardMeth;
+                gm.PressPanelNotification("Supply1", gv.adsRewardType, Format(amount), Format(amount * VideoRewards.SupplyFactor));
+                break;
+            case VideoRewards.SupplyBuff:
+                gv.AdsType = 0;
+                gm.PressPanelNotification("Supply2");
+                break;
+        }
+    }
+
+    private string Format(double amount) => gv.ChangeFormat(amount, "N0", true);
 
     protected override void Awake() => gv = Globalvariable.Instance!;
 

@@ -14,11 +14,9 @@ public sealed partial class GPGSManager
 
     public const float SignInRetrySeconds = 2f;
 
-    private const string ManagerObject = "GameManager";
+    private GameManagerSrc? Panels => GameManagerObject.Get<GameManagerSrc>(Scene);
 
-    private GameManagerSrc? Panels => Scene.Find(ManagerObject)?.GetComponent<GameManagerSrc>();
-
-    private SaveLoad? Converter => Scene.Find(ManagerObject)?.GetComponent<SaveLoad>();
+    private SaveLoad? Converter => GameManagerObject.Get<SaveLoad>(Scene);
 
     /// <summary>Commits the record already built into <c>saveByte</c>, once the player is signed in.</summary>
     public void SaveToCloud() => StartRoutine(SaveRoutine());
@@ -46,11 +44,16 @@ public sealed partial class GPGSManager
         {
             Panels?.EndNotificationPane("Saving");
             Loop.Log.Debug("save Fail");
+            Panels?.ViewNotifiction("CloudSaveFailed");
             return;
         }
 
-        SaveGame(data, record, Loop.Clock.Now.TimeOfDay);
+        SaveGame(data, record, PlayedTime());
     }
+
+    /// <summary>The game's own play time, which the slot's conflict rule compares.</summary>
+    public TimeSpan PlayedTime() =>
+        TimeSpan.FromMilliseconds(Math.Clamp(gv.totalpalyTime * 1000, 0, SlotFolder.MaxPlayedTimeMilliseconds));
 
     /// <summary>Commits <paramref name="bytes"/> with the played time and a "Saved at" description.</summary>
     public void SaveGame(SavedGameSlot data, byte[] bytes, TimeSpan playTime)
@@ -67,9 +70,15 @@ public sealed partial class GPGSManager
             Loop.Log.Debug("Save Completet");
             Panels?.PressPanelNotification("Save");
         }
+        else if (status == SavedGameStatus.Conflict)
+        {
+            Loop.Log.Warning("Save: not saved; the cloud slot holds a game with a longer played time, and it was kept");
+            Panels?.ViewNotifiction("CloudSaveKept");
+        }
         else
         {
             Loop.Log.Debug("Written Save fail");
+            Panels?.ViewNotifiction("CloudSaveFailed");
         }
     }
 
@@ -83,6 +92,7 @@ public sealed partial class GPGSManager
 
         Panels?.EndNotificationPane("Loading");
         Loop.Log.Debug("Load Fail");
+        Panels?.ViewNotifiction("CloudBad");
     }
 
     public void LoadGameData(SavedGameSlot data) => provider.ReadSavedGame(data, OnSaveGameDataRead);
@@ -94,6 +104,7 @@ public sealed partial class GPGSManager
         {
             Panels?.EndNotificationPane("Loading");
             Loop.Log.Debug("Load Fail");
+            Panels?.ViewNotifiction("CloudBad");
             return;
         }
 
@@ -107,7 +118,7 @@ public sealed partial class GPGSManager
         DataInfo record;
         try
         {
-            record = (Converter ?? throw new InvalidOperationException($"\"{ManagerObject}\" has no SaveLoad")).LoadGameInfo(bytes);
+            record = (Converter ?? throw new InvalidOperationException($"\"{GameManagerObject.Name}\" has no SaveLoad")).LoadGameInfo(bytes);
         }
         catch (InvalidDataException e)
         {
@@ -117,6 +128,14 @@ public sealed partial class GPGSManager
         }
 
         GameInfoTransfer.Apply(record, gv);
+
+        // Nothing runs on the old stock between here and the quit that closing "Load" brings.
+        Panels?.FreezeForLoad();
+        if (gv.iLanguage is >= 1 and <= 6)
+        {
+            LanguageMemory.Apply(Loop, LocaleTables.Languages[gv.iLanguage - 1].Name);
+        }
+
         Panels?.EndNotificationPane("Loading");
         Panels?.PressPanelNotification("Load");
     }

@@ -1,7 +1,9 @@
+using Velkorith.Engine.Input;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
 using Velkorith.Game.Platform;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.State;
 
 namespace Velkorith.Game.Services;
@@ -22,7 +24,28 @@ public sealed class SettingCanvasManager : Component
     public SceneObject? FxOff;
     public SceneObject? Login;
     public SceneObject? LogOut;
+
+    /// <summary>The pair for "Pause when the window loses focus"; a desktop setting kept under its own key.</summary>
+    public SceneObject? FocusPauseOn;
+    public SceneObject? FocusPauseOff;
     public List<SceneObject> Flaglist = [];
+
+    /// <summary>The choices of notation, in the order of <see cref="NumberNotation"/>.</summary>
+    public List<SceneObject> NotationChoices = [];
+
+    public Slider? MusicVolume;
+    public Slider? EffectsVolume;
+    public Text? MusicVolumeText;
+    public Text? EffectsVolumeText;
+    public SceneObject? AskSellOn;
+    public SceneObject? AskSellOff;
+    public SceneObject? AskQuitOn;
+    public SceneObject? AskQuitOff;
+    public Presentation.StatisticsScreen? StatisticsScreen;
+    public Presentation.SaveScreen? SaveScreen;
+    /// <summary>The "Reduce motion" pair: on keeps only the changes of state, off plays every movement.</summary>
+    public SceneObject? MotionOn;
+    public SceneObject? MotionOff;
     public Globalvariable? gv;
 
     /// <summary>Chooses interface language <paramref name="i"/> (1 Korean … 6 Russian) and applies it at once.</summary>
@@ -54,6 +77,52 @@ public sealed class SettingCanvasManager : Component
         Sound?.UpdateSound();
     }
 
+    /// <summary>Sets the music (<paramref name="music"/>) or effects volume, 0 to 100, and applies it at once.</summary>
+    public void SetVolume(bool music, int volume)
+    {
+        PlayerPreferences.SetVolume(Loop.Preferences, music ? PlayerPreferences.MusicVolumeKey : PlayerPreferences.EffectsVolumeKey, volume);
+        SetView();
+        Sound?.UpdateSound();
+    }
+
+    /// <summary>Chooses how large amounts are drawn and redraws the heads-up texts and the shown rows with it.</summary>
+    public void SetNotation(int notation)
+    {
+        if (!Enum.IsDefined((NumberNotation)notation))
+        {
+            return;
+        }
+
+        gv!.Notation = (NumberNotation)notation;
+        gv.SaveNotation();
+        SetView();
+        Main?.SetText();
+    }
+
+    public void SetAskBeforeSell(bool asks)
+    {
+        PlayerPreferences.SetAsks(Loop.Preferences, PlayerPreferences.AskBeforeSellKey, asks);
+        SetView();
+    }
+
+    public void SetAskBeforeQuit(bool asks)
+    {
+        PlayerPreferences.SetAsks(Loop.Preferences, PlayerPreferences.AskBeforeQuitKey, asks);
+        SetView();
+    }
+
+    public void ShowStatistics() => StatisticsScreen?.Open();
+
+    public void ShowSaves() => SaveScreen?.Open();
+
+    /// <summary>0 pauses the game whenever the window loses focus; 1, the default, keeps it playing until minimised.</summary>
+    public void SetFocusPause(int i)
+    {
+        Loop.Preferences.SetInt(BackgroundPolicy.PauseOnFocusLossKey, i == 0 ? 1 : 0);
+        Loop.Preferences.Save();
+        SetView();
+    }
+
     public void LogIn()
     {
         Services?.Login();
@@ -66,13 +135,19 @@ public sealed class SettingCanvasManager : Component
         SetView();
     }
 
+    public void SetReduceMotion(bool reduced)
+    {
+        MotionMemory.Set(Loop, reduced);
+        SetView();
+    }
+
     public void Rank() => Services?.ShowLeaderboard();
 
     public void Achive() => Services?.ShowAchivementClick();
 
     public void Review()
     {
-        if (Loop.GetService<StoreConfig>() is { } store)
+        if (Loop.GetService<GameConfiguration>()?.Store is { } store)
         {
             Loop.Platform.OpenUrl(store.StorePage);
         }
@@ -82,7 +157,7 @@ public sealed class SettingCanvasManager : Component
     public void SaveData()
     {
         Main?.PressPanelNotification("Saving");
-        gv!.saveByte = Scene.Find("GameManager")!.GetComponent<SaveLoad>()!.SaveGameInfo(GameInfoTransfer.Capture(gv));
+        gv!.saveByte = GameManagerObject.Require<SaveLoad>(Scene).SaveGameInfo(GameInfoTransfer.Capture(gv));
         Services?.SaveToCloud();
     }
 
@@ -99,6 +174,18 @@ public sealed class SettingCanvasManager : Component
         Highlight(BGMOn, BGMOff, gv!.iBGM == 0);
         Highlight(FxOn, FxOff, gv.iFx == 0);
         Highlight(Login, LogOut, gv.iGoogle == 1);
+        var prefs = Loop.Preferences;
+        Highlight(AskSellOn, AskSellOff, PlayerPreferences.Asks(prefs, PlayerPreferences.AskBeforeSellKey));
+        Highlight(AskQuitOn, AskQuitOff, PlayerPreferences.Asks(prefs, PlayerPreferences.AskBeforeQuitKey));
+        for (var i = 0; i < NotationChoices.Count; i++)
+        {
+            Mark(NotationChoices[i], (int)gv.Notation == i);
+        }
+
+        ShowVolume(MusicVolume, MusicVolumeText, PlayerPreferences.Volume(prefs, PlayerPreferences.MusicVolumeKey));
+        ShowVolume(EffectsVolume, EffectsVolumeText, PlayerPreferences.Volume(prefs, PlayerPreferences.EffectsVolumeKey));
+        Highlight(FocusPauseOn, FocusPauseOff, BackgroundPolicy.PauseOnFocusLoss(Loop.Preferences));
+        Highlight(MotionOn, MotionOff, MotionSettings.IsReduced(SceneObject.Scene));
         foreach (var flag in Flaglist)
         {
             flag.Find("Check")?.SetActive(false);
@@ -134,11 +221,11 @@ public sealed class SettingCanvasManager : Component
         _ => 2,
     };
 
-    private GameManagerSrc? Main => Scene.Find("GameManager")?.GetComponent<GameManagerSrc>();
+    private GameManagerSrc? Main => GameManagerObject.Get<GameManagerSrc>(Scene);
 
     private GPGSManager? Services => Scene.Find("GPGSManager")?.GetComponent<GPGSManager>();
 
-    private SoundManagerSrc? Sound => Scene.Find("GameManager")?.GetComponent<SoundManagerSrc>();
+    private SoundManagerSrc? Sound => GameManagerObject.Get<SoundManagerSrc>(Scene);
 
     /// <summary>
     /// The first button of a pair is blue when <paramref name="firstChosen"/>, the second otherwise;
@@ -148,6 +235,19 @@ public sealed class SettingCanvasManager : Component
     {
         Mark(first, firstChosen);
         Mark(second, !firstChosen);
+    }
+
+    private static void ShowVolume(Slider? slider, Text? text, int volume)
+    {
+        if (slider is not null)
+        {
+            slider.Value = volume;
+        }
+
+        if (text is not null)
+        {
+            text.Value = volume.ToString(System.Globalization.CultureInfo.CurrentCulture);
+        }
     }
 
     private static void Mark(SceneObject? button, bool chosen)

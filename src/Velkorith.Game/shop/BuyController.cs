@@ -24,9 +24,6 @@ public sealed class BuyController : Component, IShopRow
     public const string InfoLine = "TextInfo";
     public const string Frame = "FrameBuy";
 
-    private const string ManagerObject = "GameManager";
-    private const int PurchaseTab = 2;
-    private const int StatusTab = 1;
 
     public Globalvariable? gv;
     public float cost;
@@ -42,8 +39,6 @@ public sealed class BuyController : Component, IShopRow
         Locked,
     }
 
-    private SceneObject? Manager => Scene.Find(ManagerObject);
-
     /// <summary>Draws the row for the current money.</summary>
     public void InitData()
     {
@@ -58,7 +53,7 @@ public sealed class BuyController : Component, IShopRow
         if (money >= price)
         {
             Draw(Look.Buyable);
-            Manager?.GetComponent<BottomUIController>()?.SetNotice(PurchaseTab);
+            GameManagerObject.Get<BottomUIController>(Scene)?.SetNotice(Tab.Buy);
             bCheck = true;
         }
         else if (type == 1)
@@ -92,7 +87,7 @@ public sealed class BuyController : Component, IShopRow
             return;
         }
 
-        var gm = Manager?.GetComponent<GameManagerSrc>();
+        var gm = GameManagerObject.Get<GameManagerSrc>(Scene);
         var slot = gv.CheckFacilities(type);
         if (slot == -1)
         {
@@ -131,7 +126,7 @@ public sealed class BuyController : Component, IShopRow
         gv.SaveFacilityCount(i, 0);
         gv.BuyStatus[i] = 1;
         gv.SaveBuyStatus(i, 0);
-        Manager?.GetComponent<BottomUIController>()?.SetNotice(StatusTab);
+        GameManagerObject.Get<BottomUIController>(Scene)?.SetNotice(Tab.Status);
         gm?.SetFacility(i);
         Loop.Log.Debug("add");
         Loop.Log.Debug(MethWorkersController.SlotLine(gv.Facilities));

@@ -69,7 +69,7 @@ public sealed class HireContoller : Component, IShopRow
         Parts.Tint(buyable ? RowState.Buyable : once && gv.HireStatus[type - 1] > 0 ? RowState.Bought : RowState.Revealed);
         if (buyable)
         {
-            BottomUIController.Of(Scene)?.SetNotice(3);
+            BottomUIController.Of(Scene)?.SetNotice(Tab.Hire);
         }
 
         if (type == MasterDealer)

@@ -10,7 +10,6 @@ public static class NumberFormat
     /// <summary>Game units from which an amount is written with a word or a power of ten.</summary>
     private const double LargeFrom = 1e-6;
 
-    private const float DisplayedPerGameUnit = 1e18f;
     private const float Million = 1_000_000f;
 
     private static readonly (double From, double Divisor, string Format)[] Words =
@@ -28,7 +27,7 @@ public static class NumberFormat
     {
         if (notation != NumberNotation.Words && target >= LargeFrom && double.IsFinite(target))
         {
-            return Power(target * (double)DisplayedPerGameUnit, notation == NumberNotation.Engineering ? 3 : 1);
+            return Power(target * (double)GameUnit.Displayed, notation == NumberNotation.Engineering ? 3 : 1);
         }
 
         return ChangeFormat(target, lowDecimalFormat, round);
@@ -72,7 +71,7 @@ public static class NumberFormat
     // shown are float-rounded: 123,456,789 shows as 123,456,784.
     private static double LowAmount(double target, bool round)
     {
-        float displayed = (float)(target * (double)DisplayedPerGameUnit);
+        float displayed = (float)(target * (double)GameUnit.Displayed);
         float tenths = MathF.Round(displayed * 10f);
         float oneDecimal = tenths * 0.1f;
         if (round)

@@ -13,9 +13,9 @@ public static class ColorLooks
     public const float HoverLightening = 0.12f;
 
     /// <summary>The ring around the button the keyboard's focus is on, and its width in canvas units.</summary>
-    public static readonly Color FocusRing = Color.FromHex("#FFD54A");
-    public const float FocusRingWidth = 4f;
-    public const float FocusRingGap = 5f;
+    public static readonly Color FocusRing = Color.FromHex("#F4F7FF");
+    public const float FocusRingWidth = 5f;
+    public const float FocusRingGap = 6f;
 
     public static Color Hovered(Color c) =>
         new(Lerp(c.R, 1, HoverLightening), Lerp(c.G, 1, HoverLightening), Lerp(c.B, 1, HoverLightening), c.A);

@@ -102,9 +102,10 @@ public sealed class RaylibWindowHost : IWindowHost
 
         this.placementPath = placementPath;
         RaylibLog.RouteTo(this.log);
+        Desktop.NativeHeap.Tune();
 
         // Opened hidden, so that the window first appears at its own size and place.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
         SetIcon();
@@ -255,11 +256,15 @@ public sealed class RaylibWindowHost : IWindowHost
     {
         (width, height) = WindowLimits.AtLeastMinimum(width, height);
         Raylib.SetWindowSize(width, height);
-        for (var i = 0; i < TargetFps && (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height); i++)
+        // The framebuffer follows the window only once its events are handled, a frame or two later.
+        for (var i = 0; i < TargetFps && (i < 2 || Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height); i++)
         {
             Present();
         }
 
+        // The next line of a script (a screenshot, a dump) sees the new canvas laid out, as headless.
+        Loop.Layout.CanvasSize = WindowView().CanvasSize;
+        Loop.ApplyLayout();
         return (width, height);
     }
 

@@ -7,7 +7,7 @@ namespace Velkorith.Engine.UI;
 /// <summary>
 /// Makes a text's object as tall as its lines at the object's width, in the host's fonts, so a
 /// stack holding it (a card, a row) grows with a longer language instead of shrinking the text.
-/// The height never drops below <see cref="MinHeight"/>; without a text measure the object keeps
+/// An empty text takes <see cref="MinHeight"/>, and no text takes less; without a text measure the object keeps
 /// its own size.
 /// </summary>
 public sealed class TextFit : LayoutGroup
@@ -35,6 +35,11 @@ public sealed class TextFit : LayoutGroup
         }
 
         measured = text.Value;
+        if (measured.Length == 0)
+        {
+            return new Vector2(own.X, MinHeight);
+        }
+
         var code = LanguageCodes.FromName(text.Language ?? loop.Localization.Applied);
         var block = TextLayout.Layout(
             measured,

@@ -116,7 +116,7 @@ public static class FigureSprites
     {
         Body(pen, Stance.Upright, new(-0.2f, -0.02f), new(-0.16f, 0.02f));
         Hair(pen, 0, -0.33f);
-        Eye(pen, -0.045f, -0.34f);
+        Face(pen, 0, -0.33f);
         pen.RoundedRectangle(-0.11f, -0.13f, 0.11f, 0.16f, 0.03f, Shade.Light);
         pen.Line(-0.1f, -0.14f, 0.08f, -0.2f, 0.02f, Shade.Light);
         pen.RoundedRectangle(-0.12f, -0.48f, 0.12f, -0.41f, 0.03f, Shade.Light);
@@ -129,15 +129,18 @@ public static class FigureSprites
         Hair(pen, 0.01f, -0.34f);
         pen.Polygon([new(-0.13f, -0.2f), new(0.13f, -0.2f), new(0.17f, 0.2f), new(-0.17f, 0.2f)], Shade.Light);
         pen.Rectangle(-0.015f, -0.2f, 0.015f, 0.2f, Shade.Dark);
-        pen.Ring(-0.05f, -0.34f, 0.025f, 0.045f, shade: Shade.Dark);
-        pen.Line(-0.1f, -0.35f, 0.1f, -0.35f, 0.02f, Shade.Dark);
+        Face(pen, 0.01f, -0.33f);
+        pen.Ring(-0.055f, -0.34f, 0.028f, 0.042f, shade: Shade.Dark);
+        pen.Ring(0.015f, -0.34f, 0.028f, 0.042f, shade: Shade.Dark);
+        pen.Line(-0.013f, -0.34f, -0.027f, -0.34f, 0.016f, Shade.Dark);
+        pen.Line(0.057f, -0.34f, 0.11f, -0.35f, 0.016f, Shade.Dark);
         pen.Polygon(SmallFlask(-0.2f, -0.08f, 0.09f), Shade.Dark);
     }
 
     public static void Dealer(SpritePen pen)
     {
         Body(pen, Stance.Upright, new(-0.12f, 0.09f), new(0.12f, 0.09f));
-        Eye(pen, -0.045f, -0.34f);
+        Face(pen, 0, -0.33f);
         pen.Ring(0, -0.33f, 0.09f, 0.135f, 150, 390, Shade.Dark);
         pen.Polygon([new(-0.14f, -0.2f), new(0.14f, -0.2f), new(0.16f, 0.15f), new(-0.16f, 0.15f)], Shade.Dark);
         pen.Rectangle(-0.13f, -0.02f, 0.13f, 0.05f);
@@ -150,7 +153,8 @@ public static class FigureSprites
         Hair(pen, 0, -0.33f);
         pen.Polygon([new(-0.05f, -0.2f), new(0.05f, -0.2f), new(0.0f, -0.05f)], Shade.Light);
         pen.Polygon([new(-0.02f, -0.19f), new(0.02f, -0.19f), new(0.03f, -0.06f), new(0.0f, -0.02f), new(-0.03f, -0.06f)], Shade.Dark);
-        pen.Rectangle(-0.11f, -0.365f, 0.0f, -0.335f, Shade.Dark);
+        Face(pen, 0, -0.33f, eyes: false);
+        pen.Rectangle(-0.11f, -0.365f, 0.03f, -0.335f, Shade.Dark);
         pen.Rectangle(-0.12f, -0.49f, 0.12f, -0.43f, Shade.Light);
         pen.Polygon([new(-0.12f, -0.48f), new(-0.12f, -0.58f), new(-0.04f, -0.48f)], Shade.Light);
         pen.Polygon([new(-0.06f, -0.48f), new(0, -0.6f), new(0.06f, -0.48f)], Shade.Light);
@@ -203,6 +207,24 @@ public static class FigureSprites
         pen.Ring(x, y, 0, 0.12f, 170, 380, Shade.Dark);
 
     private static void Eye(SpritePen pen, float x, float y) => pen.Circle(x, y, 0.018f, Shade.Dark);
+
+    /// <summary>
+    /// The face of the comic's cast on a head centred at (<paramref name="x"/>, <paramref name="y"/>),
+    /// turned a little to the left: two eyes under their brows, a nose and a smile.
+    /// </summary>
+    private static void Face(SpritePen pen, float x, float y, bool eyes = true)
+    {
+        if (eyes)
+        {
+            Eye(pen, x - 0.065f, y - 0.01f);
+            Eye(pen, x + 0.005f, y - 0.01f);
+            pen.Line(x - 0.09f, y - 0.05f, x - 0.045f, y - 0.055f, 0.014f, Shade.Dark);
+            pen.Line(x - 0.015f, y - 0.055f, x + 0.03f, y - 0.05f, 0.014f, Shade.Dark);
+        }
+
+        pen.Line(x - 0.03f, y + 0.0f, x - 0.045f, y + 0.03f, 0.012f, Shade.Dark);
+        pen.Ring(x - 0.03f, y + 0.03f, 0.03f, 0.045f, 20, 160, Shade.Dark);
+    }
 
     private static void ZombieFace(SpritePen pen, float x, float y)
     {
