@@ -28,6 +28,13 @@ public sealed partial class GameManagerSrc
     /// <summary>Opens a panel by name; the container shows even for an unknown name.</summary>
     public void PressPanelNotification(string name) => ShowPanel(name);
 
+    public void PressPanelNotification(PanelId panel) => PressPanelNotification(PanelNames.Name(panel));
+
+    public void PressPanelNotification(PanelId panel, int supplytype, string supplymoney, string supplymoney5) =>
+        PressPanelNotification(PanelNames.Name(panel), supplytype, supplymoney, supplymoney5);
+
+    public void EndNotificationPane(PanelId panel) => EndNotificationPane(PanelNames.Name(panel));
+
     /// <summary>Opens a panel and fills its amount lines; only "Supply1" and "ADS2" use the amounts.</summary>
     public void PressPanelNotification(string name, int supplytype, string supplymoney, string supplymoney5)
     {
@@ -77,13 +84,13 @@ public sealed partial class GameManagerSrc
             return;
         }
 
-        if (IsPanelShown(PanelNames.Loading))
+        if (IsPanelShown((int)PanelId.Loading))
         {
-            PanelNotifiList[PanelNames.Loading].SetActive(false);
+            PanelNotifiList[(int)PanelId.Loading].SetActive(false);
         }
-        else if (IsPanelShown(PanelNames.Saving))
+        else if (IsPanelShown((int)PanelId.Saving))
         {
-            PanelNotifiList[PanelNames.Saving].SetActive(false);
+            PanelNotifiList[(int)PanelId.Saving].SetActive(false);
         }
         else
         {
@@ -191,7 +198,7 @@ public sealed partial class GameManagerSrc
         var closed = 0;
         for (var i = 0; i < PanelNotifiList.Count; i++)
         {
-            if (IsPanelShown(PanelNames.Saving) || IsPanelShown(PanelNames.Loading))
+            if (IsPanelShown((int)PanelId.Saving) || IsPanelShown((int)PanelId.Loading))
             {
                 return;
             }
@@ -209,7 +216,7 @@ public sealed partial class GameManagerSrc
         }
         else if (closed == 0)
         {
-            PressPanelNotification("QUIT");
+            PressPanelNotification(PanelId.Quit);
         }
     }
 

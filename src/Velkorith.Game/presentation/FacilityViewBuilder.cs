@@ -31,8 +31,8 @@ public static class FacilityViewBuilder
         var name = Widgets.Localized("Name", card, 0, 0, 0, 0, settings.NameKey, 24, Theme.TextPrimary, TextAlign.Left, bold: true).SceneObject;
         name.Transform.SetAnchors(Anchor.TopLeft, Anchor.TopRight, new(22, 8), new(-132, 40));
         var level = Widgets.Panel("Level", card, 0, 0, 72, 30, Theme.CardRaised, 15).At(Anchor.TopRight, -54, 9, 72, 30).SceneObject;
-        Widgets.Localized("Label", level, -16, 0, 30, 24, "facility.level", 19, Theme.TextMuted, TextAlign.Right);
-        var levelText = Widgets.Label("TotalBuyCount", level, 17, 0, 34, 26, 20, Theme.Purity, TextAlign.Left, bold: true);
+        Widgets.Localized("Label", level, -19, 0, 30, 24, "facility.level", 19, Theme.TextMuted, TextAlign.Right);
+        var levelText = Widgets.Label("TotalBuyCount", level, 19, 0, 34, 26, 20, Theme.Purity, TextAlign.Left, bold: true);
 
         var toggle = Widgets.Panel("BtnSelect", card, 0, 0, 36, 36, Theme.CardRaised, 18).At(Anchor.TopRight, -10, 6, 36, 36).SceneObject;
         Widgets.Icon("Icon", toggle, 0, 0, 24, "gear", Theme.TextMuted);

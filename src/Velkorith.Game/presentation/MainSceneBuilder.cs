@@ -54,7 +54,7 @@ public static class MainSceneBuilder
         var hireFigures = HireFiguresBuilder.Build(street.Area, economy.Hires);
         var potions = PotionButtonsBuilder.Build(street.Area, i => gm!.UsePotion(i));
         var drops = SupplyDropsBuilder.Build(street.Area, i => supply!.PressSupply(i));
-        var dayRewardButton = DayRewardButtonBuilder.Build(canvas, () => gm!.PressPanelNotification("DayReward"));
+        var dayRewardButton = DayRewardButtonBuilder.Build(canvas, () => gm!.PressPanelNotification(PanelId.DayReward));
         var shop = ShopPageBuilder.Build(tabBar.PageObjects[5], i => ads!.ShowReward(i));
         DamagedSaveNoticeBuilder.Build(canvas);
         var notice = NoticeBuilder.Build(canvas);
@@ -68,7 +68,7 @@ public static class MainSceneBuilder
         var preferences = settings.GetComponent<SettingCanvasManager>()!;
         (preferences.StatisticsScreen, preferences.SaveScreen) = (statistics, saves);
 
-        WorldmapBuilder.Build(panels.Panels[8], street.Area, () => gm!, config.Worldmap);
+        WorldmapBuilder.Build(panels.Panels[(int)PanelId.Worldmap], street.Area, () => gm!, config.Worldmap);
         var tutorial = TutorialBuilder.Build(canvas, new TutorialBuilder.Targets(
             controls.Cook.SceneObject,
             street.Area,

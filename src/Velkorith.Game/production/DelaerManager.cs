@@ -4,6 +4,7 @@ using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Timing;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.Shop;
 using Velkorith.Game.State;
 
@@ -162,7 +163,7 @@ public sealed class DelaerManager : Component
     {
         if (gv.TotalMoney < gv.DealerCost || gv.TotalDealer >= gv.MaxDealer)
         {
-            Main?.ViewNotifiction("Money");
+            Main?.ViewNotifiction(NoticeId.Money);
             return;
         }
 

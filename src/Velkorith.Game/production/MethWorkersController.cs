@@ -5,6 +5,7 @@ using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Timing;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.Services;
 using Velkorith.Game.Shop;
 using Velkorith.Game.State;
@@ -216,7 +217,7 @@ public sealed class MethWorkersController : Component
             return;
         }
 
-        Gm?.PressPanelNotification("StatusSell");
+        Gm?.PressPanelNotification(PanelId.StatusSell);
     }
 
     /// <summary>Sells the facility: the slot, the workers and the level go; half a worker's price comes back.</summary>
@@ -426,12 +427,12 @@ public sealed class MethWorkersController : Component
         var gm = Gm;
         if (MaxSlave <= gv.SlaveCount[type - 1])
         {
-            gm?.ViewNotifiction("NeedFacility");
+            gm?.ViewNotifiction(NoticeId.NeedFacility);
         }
 
         if (gv.TotalMoney < price)
         {
-            gm?.ViewNotifiction("Money");
+            gm?.ViewNotifiction(NoticeId.Money);
         }
     }
 

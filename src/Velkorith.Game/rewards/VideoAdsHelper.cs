@@ -2,6 +2,7 @@ using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Scenes;
 using Velkorith.Game.Core;
 using Velkorith.Game.Platform;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.State;
 
 namespace Velkorith.Game.Rewards;
@@ -62,11 +63,11 @@ public sealed class VideoAdsHelper : Component
             case VideoRewards.Supply:
                 gv.AdsType = 0;
                 var amount = gv.adsRewardType == 1 ? gv.adsRewardMoeny : gv.adsRewardMeth;
-                gm.PressPanelNotification("Supply1", gv.adsRewardType, Format(amount), Format(amount * VideoRewards.SupplyFactor));
+                gm.PressPanelNotification(PanelId.Supply1, gv.adsRewardType, Format(amount), Format(amount * VideoRewards.SupplyFactor));
                 break;
             case VideoRewards.SupplyBuff:
                 gv.AdsType = 0;
-                gm.PressPanelNotification("Supply2");
+                gm.PressPanelNotification(PanelId.Supply2);
                 break;
         }
     }

@@ -156,7 +156,7 @@ public sealed class SettingCanvasManager : Component
     /// <summary>Builds the cloud record of the game as it is now and starts saving it.</summary>
     public void SaveData()
     {
-        Main?.PressPanelNotification("Saving");
+        Main?.PressPanelNotification(PanelId.Saving);
         gv!.saveByte = GameManagerObject.Require<SaveLoad>(Scene).SaveGameInfo(GameInfoTransfer.Capture(gv));
         Services?.SaveToCloud();
     }
@@ -164,7 +164,7 @@ public sealed class SettingCanvasManager : Component
     public void LoadData()
     {
         gv!.saveByte = null;
-        Main?.PressPanelNotification("Loading");
+        Main?.PressPanelNotification(PanelId.Loading);
         Services?.LoadFromCloud();
     }
 

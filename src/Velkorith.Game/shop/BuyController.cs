@@ -2,6 +2,7 @@ using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.Production;
 using Velkorith.Game.State;
 
@@ -91,20 +92,20 @@ public sealed class BuyController : Component, IShopRow
         var slot = gv.CheckFacilities(type);
         if (slot == -1)
         {
-            gm?.ViewNotifiction("Facility");
+            gm?.ViewNotifiction(NoticeId.Facility);
             return;
         }
 
         double price = cost;
         if (gv.TotalMoney < price)
         {
-            gm?.ViewNotifiction("Money");
+            gm?.ViewNotifiction(NoticeId.Money);
             return;
         }
 
         gv.TotalMoney -= price;
         gv.SaveTotalMoney(0);
-        gm?.ViewNotifiction("BUY");
+        gm?.ViewNotifiction(NoticeId.Buy);
         gm?.SetText();
         if (type is >= 1 and <= FacilityConfig.TypeCount)
         {
