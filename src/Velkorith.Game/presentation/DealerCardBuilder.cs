@@ -35,7 +35,8 @@ public static class DealerCardBuilder
             f.Span = DelaerManager.FigureMaxX - DelaerManager.FigureMinX;
             f.Margin = 58;
         });
-        var template = Widgets.Icon("Dealer", figures, 0, 27, 18, "person", Theme.TextMuted.WithAlpha(0.55f)).SceneObject;
+        // The figures stand on a line just inside the card's lower edge, clear of it and of the texts above.
+        var template = Widgets.Icon("Dealer", figures, 0, 24, 14, "person", Theme.TextMuted.WithAlpha(0.55f)).SceneObject;
 
         Widgets.Icon("Icon", card, 0, 0, 34, "person", Theme.Money).At(Anchor.Left, 7, -8, 34, 34);
         var count = Widgets.Label("TotalDealerCount", card, 0, 0, 220, 28, Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true);

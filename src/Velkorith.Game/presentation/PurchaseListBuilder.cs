@@ -64,7 +64,7 @@ public static class PurchaseListBuilder
             c.CostText = cost;
         });
         buy.AddComponent<Button>().Bind(controller.Buy);
-        RowOutlookBuilder.Add(row, TextLeft, TextRight, 2, 200, RowHeight / 2 - 8);
+        RowOutlookBuilder.Add(row, TextLeft, TextRight, 2, 300, RowHeight / 2 - 8, replaces: hint);
         return row;
     }
 

@@ -16,12 +16,13 @@ public static class RowOutlookBuilder
     /// <param name="right">Where it stops from the row's right edge.</param>
     /// <param name="textY">The centre of the line, right-aligned in the strip, from the row's middle.</param>
     /// <param name="barY">The centre of the bar, from the row's middle.</param>
-    public static RowOutlook Add(SceneObject row, float left, float right, float textY, float textWidth, float barY)
+    /// <param name="replaces">A locked row's own hint that the line stands in for while the row is locked.</param>
+    public static RowOutlook Add(SceneObject row, float left, float right, float textY, float textWidth, float barY, SceneObject? replaces = null)
     {
         var node = Widgets.Node("Outlook", row, 0, 0, 0, 10).Band(0.5f, 0, 10, left, right);
         Widgets.Panel("Track", node, 0, 0, 0, BarHeight, Theme.FeverTrack, BarHeight / 2).Band(0.5f, barY, BarHeight);
         var fill = Widgets.Panel("Fill", node, 0, 0, 0, BarHeight, Theme.Money, BarHeight / 2).Band(0.5f, barY, BarHeight);
         var label = Widgets.Label("Text", node, 0, 0, textWidth, 26, Theme.SmallSize, Theme.TextMuted, TextAlign.Right).At(Anchor.Right, 0, textY, textWidth, 26);
-        return node.AddComponent<RowOutlook>(o => (o.Fill, o.Label) = (fill, label));
+        return node.AddComponent<RowOutlook>(o => (o.Fill, o.Label, o.Replaces) = (fill, label, replaces));
     }
 }

@@ -24,6 +24,9 @@ public sealed class RowOutlook : Component
     public Image? Fill;
     public Text? Label;
 
+    /// <summary>Hidden while the line tells how far a locked row is from its reveal, since it says more.</summary>
+    public SceneObject? Replaces;
+
     private float sinceRefresh = float.PositiveInfinity;
 
     public Outlook? Current { get; private set; }
@@ -100,6 +103,7 @@ public sealed class RowOutlook : Component
             child.SetActive(outlook is not null);
         }
 
+        Replaces?.SetActive(outlook is not { } shown || !shown.Key.StartsWith(RevealKey, StringComparison.Ordinal));
         if (outlook is not { } o)
         {
             return;
