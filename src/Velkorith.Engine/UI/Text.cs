@@ -13,8 +13,7 @@ public enum TextAlign
 public sealed class Text : Component
 {
     private string value = "";
-    private string formatted = "";
-    private (string? Pattern, object[]? Args, System.Globalization.CultureInfo? Culture) formattedFrom;
+    private Formatted? formatted;
 
     /// <summary>When set, the text shows this localization key in the applied language.</summary>
     public string? Key { get; set; }
@@ -42,6 +41,18 @@ public sealed class Text : Component
         Key = key;
         KeyArgs = args;
         Count = null;
+    }
+
+    /// <summary>
+    /// <see cref="SetKey(string, object[])"/> with one string argument, leaving the text untouched when
+    /// it shows that already: totals are redrawn every frame, and their strings seldom change.
+    /// </summary>
+    public void SetKey(string key, string arg)
+    {
+        if (Key != key || Count is not null || KeyArgs is not [string shown] || shown != arg)
+        {
+            SetKey(key, [arg]);
+        }
     }
 
     /// <summary>Shows the form of the counted string <paramref name="key"/> that goes with <paramref name="count"/>.</summary>
@@ -97,12 +108,16 @@ public sealed class Text : Component
 
         // The renderer asks every frame; the string is made again only when its pattern, arguments or culture change.
         var culture = System.Globalization.CultureInfo.CurrentCulture;
-        if (!ReferenceEquals(s, formattedFrom.Pattern) || !ReferenceEquals(KeyArgs, formattedFrom.Args) || !ReferenceEquals(culture, formattedFrom.Culture))
+        var last = formatted;
+        if (last is null || !ReferenceEquals(s, last.Pattern) || !ReferenceEquals(KeyArgs, last.Args) || !ReferenceEquals(culture, last.Culture))
         {
-            formatted = string.Format(culture, s, KeyArgs);
-            formattedFrom = (s, KeyArgs, culture);
+            last = new Formatted(s, KeyArgs, culture, string.Format(culture, s, KeyArgs));
+            formatted = last;
         }
 
-        return formatted;
+        return last.Result;
     }
+
+    /// <summary>A localized string with its arguments put in, and what it was made from.</summary>
+    private sealed record Formatted(string Pattern, object[] Args, System.Globalization.CultureInfo Culture, string Result);
 }

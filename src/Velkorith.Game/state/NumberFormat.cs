@@ -12,15 +12,16 @@ public static class NumberFormat
 
     private const float Million = 1_000_000f;
 
-    private static readonly (double From, double Divisor, string Format)[] Words =
+    // Parsed once: the totals are written every frame.
+    private static readonly (double From, double Divisor, System.Text.CompositeFormat Format)[] Words =
     [
-        (1e12, 1e12, "{0:#.###} Nonillion"),
-        (1e9, 1e9, "{0:#.###} Octillion"),
-        (1e6, 1e6, "{0:#.###} Septillion"),
-        (1e3, 1e3, "{0:#.###} Sextillion"),
-        (1, 1, "{0:#.###} Quintillion"),
-        (0.001, 0.001, "{0:#.###} Quadrillion"),
-        (1e-6, 1e-6, "{0:#.###} Trillion"),
+        (1e12, 1e12, System.Text.CompositeFormat.Parse("{0:#.###} Nonillion")),
+        (1e9, 1e9, System.Text.CompositeFormat.Parse("{0:#.###} Octillion")),
+        (1e6, 1e6, System.Text.CompositeFormat.Parse("{0:#.###} Septillion")),
+        (1e3, 1e3, System.Text.CompositeFormat.Parse("{0:#.###} Sextillion")),
+        (1, 1, System.Text.CompositeFormat.Parse("{0:#.###} Quintillion")),
+        (0.001, 0.001, System.Text.CompositeFormat.Parse("{0:#.###} Quadrillion")),
+        (1e-6, 1e-6, System.Text.CompositeFormat.Parse("{0:#.###} Trillion")),
     ];
 
     public static string ChangeFormat(double target, string lowDecimalFormat, bool round, NumberNotation notation)
@@ -40,7 +41,7 @@ public static class NumberFormat
         {
             if (target >= from)
             {
-                return string.Format(format, target / divisor);
+                return string.Format(null, format, target / divisor);
             }
         }
 
