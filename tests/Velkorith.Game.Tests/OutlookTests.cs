@@ -38,7 +38,7 @@ public sealed class OutlookTests
         Assert.Equal(RowOutlook.AffordKey + "." + RowOutlook.Duration(Config.For(2).Price / 2 / 100).Unit, revealed.Key);
 
         game.Gv.MoneyPerSec = 0;
-        Assert.Equal(RowOutlook.ShortKey, RowOutlook.Of(second, game.Gv)!.Value.Key);
+        Assert.Equal(RowOutlook.ShortOfMoneyKey, RowOutlook.Of(second, game.Gv)!.Value.Key);
 
         game.SetMoney(Config.For(2).Price);
         Assert.Null(RowOutlook.Of(second, game.Gv));

@@ -19,7 +19,8 @@ public sealed class RowOutlook : Component
     public const string RevealAtProductKey = "outlook.revealAt.product";
     public const string RevealAtMoneyKey = "outlook.revealAt.money";
     public const string AffordKey = "outlook.afford";
-    public const string ShortKey = "outlook.short";
+    public const string ShortOfMoneyKey = "outlook.short.money";
+    public const string ShortOfProductKey = "outlook.short.product";
 
     public Image? Fill;
     public Text? Label;
@@ -56,10 +57,10 @@ public sealed class RowOutlook : Component
     }
 
     /// <summary>Toward a price: a bar and the time at <paramref name="perSecond"/>, or what is still missing when nothing comes in.</summary>
-    public static Outlook Afford(double have, double price, double perSecond, Func<double, string> amount) =>
+    public static Outlook Afford(double have, double price, double perSecond, string shortKey, Func<double, string> amount) =>
         perSecond > 0
             ? AffordIn(Share(have, price), Duration((price - have) / perSecond))
-            : new(Share(have, price), ShortKey, amount(price - have));
+            : new(Share(have, price), shortKey, amount(price - have));
 
     private static Outlook AffordIn(float share, (string Unit, string Amount) time) => new(share, $"{AffordKey}.{time.Unit}", time.Amount);
 
@@ -68,14 +69,14 @@ public sealed class RowOutlook : Component
     {
         Upgradecontroller u when gv.UpgradeStatus[u.type - 1] >= 1 || gv.TotalMeth >= u.cost => null,
         Upgradecontroller u when gv.UpgradeViewStatus[u.type - 1] == 1 || gv.TotalMeth >= u.cost * Upgradecontroller.RevealShare =>
-            Afford(gv.TotalMeth, u.cost, NetProduct(gv), a => gv.ChangeFormat(a, "N0", false)),
+            Afford(gv.TotalMeth, u.cost, NetProduct(gv), ShortOfProductKey, a => gv.ChangeFormat(a, "N0", false)),
         Upgradecontroller u => Reveal(gv.TotalMeth, u.cost * Upgradecontroller.RevealShare, RevealAtProductKey, gv.ChangeFormat(u.cost * Upgradecontroller.RevealShare, "N0", false)),
         HireContoller h when gv.GetAchivementCount() < h.NeedAchivementCount => Reveal(gv.GetAchivementCount(), h.NeedAchivementCount),
         HireContoller h when (h.type != 1 && gv.HireStatus[h.type - 1] > 0) || gv.TotalMoney >= h.cost => null,
-        HireContoller h => Afford(gv.TotalMoney, h.cost, gv.MoneyPerSec, a => gv.ChangeFormat(a, "N0", false)),
+        HireContoller h => Afford(gv.TotalMoney, h.cost, gv.MoneyPerSec, ShortOfMoneyKey, a => gv.ChangeFormat(a, "N0", false)),
         BuyController b when gv.TotalMoney >= b.cost => null,
         BuyController b when b.type == 1 || gv.BuyViewStatus[b.type - 1] == 1 || b.cost <= gv.TotalMoney * BuyController.RevealDivisor =>
-            Afford(gv.TotalMoney, b.cost, gv.MoneyPerSec, a => gv.ChangeFormat(a, "N0", false)),
+            Afford(gv.TotalMoney, b.cost, gv.MoneyPerSec, ShortOfMoneyKey, a => gv.ChangeFormat(a, "N0", false)),
         BuyController b => Reveal(gv.TotalMoney * BuyController.RevealDivisor, b.cost, RevealAtMoneyKey, gv.ChangeFormat(b.cost / BuyController.RevealDivisor, "N0", false)),
         _ => null,
     };
