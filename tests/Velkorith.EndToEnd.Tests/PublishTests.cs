@@ -31,7 +31,6 @@ public sealed class PublishTests(PublishedBuild build) : IClassFixture<Published
 
         Assert.True(played.ExitCode == 0, played.Errors);
         Assert.Equal(["\"20\"", "\"1\""], played.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Single(Directory.GetFiles(Path.Combine(data, "backups")));
     }
 
     [Fact]

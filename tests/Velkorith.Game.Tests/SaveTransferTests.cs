@@ -134,6 +134,8 @@ public sealed class SaveTransferTests : IDisposable
             "Velkorith",
             new DateTime(2026, 12, 23, 10, 0, 0));
         host.RunFrames(1);
+        host.Restart();
+        host.RunFrames(1);
         Backup(host).Finish();
         host.Loop.GetService<Globalvariable>()!.TotalMoney = 5e-17;
         host.Loop.GetService<Globalvariable>()!.SaveTotalMoney(0);

@@ -63,6 +63,27 @@ public sealed class SettingsRowsTests
     }
 
     [Fact]
+    public void Tab_brings_the_focus_ring_to_a_volume_slider_and_the_arrow_keys_move_it()
+    {
+        using var game = new GameSession();
+        game.Frames(1);
+        game.Restart();
+        game.Frames(1);
+        game.Click("BtnSetting");
+        for (var i = 0; i < 40 && game.Loop.Events.Focus.Focused?.SceneObject.Parent?.Name != "EffectsVolumeRow"; i++)
+        {
+            game.PressKey(Key.Tab);
+        }
+
+        game.PressKey(Key.Left);
+        game.PressKey(Key.Left);
+        game.PressKey(Key.Right);
+        Assert.Equal(95, PlayerPreferences.Volume(game.Store, PlayerPreferences.EffectsVolumeKey));
+        Assert.Equal(100, PlayerPreferences.Volume(game.Store, PlayerPreferences.MusicVolumeKey));
+        Assert.Equal("95", game.Text("EffectsVolumeRow/Value"));
+    }
+
+    [Fact]
     public void The_confirmation_switches_are_stored_and_show_their_choice()
     {
         using var game = new GameSession();

@@ -7,7 +7,8 @@ namespace Velkorith.Engine.UI;
 /// <summary>
 /// A horizontal slider over a whole-number range: pressing its track or dragging along it sets the value
 /// under the pointer; Left and Right move it by <see cref="KeyStep"/> while it is the slider last touched
-/// and still shown. <see cref="Fill"/> shows the value as a bar, <see cref="Handle"/> sits at it.
+/// and still shown, or while the focus ring is on it (a <see cref="Button"/> on the same object puts it
+/// in the ring's way). <see cref="Fill"/> shows the value as a bar, <see cref="Handle"/> sits at it.
 /// </summary>
 public sealed class Slider : Component, IPointerDownHandler, IPointerUpHandler, IPointerDragHandler
 {
@@ -30,7 +31,8 @@ public sealed class Slider : Component, IPointerDownHandler, IPointerUpHandler, 
     public bool IsDragging { get; private set; }
 
     /// <summary>True for the slider the keys move: the one pressed last, while it is shown.</summary>
-    public bool HasKeys => Loop.GetService<SliderKeys>()?.Target == this && SceneObject.ActiveInHierarchy;
+    public bool HasKeys => SceneObject.ActiveInHierarchy
+        && (Loop.GetService<SliderKeys>()?.Target == this || Loop.Events.Focus.Focused?.SceneObject == SceneObject);
 
     public int Value
     {
@@ -74,12 +76,12 @@ public sealed class Slider : Component, IPointerDownHandler, IPointerUpHandler, 
         }
 
         var input = Loop.Input;
-        if (input.WasPressed(Key.Left))
+        while (input.Consume(Key.Left))
         {
             Change(value - KeyStep);
         }
 
-        if (input.WasPressed(Key.Right))
+        while (input.Consume(Key.Right))
         {
             Change(value + KeyStep);
         }

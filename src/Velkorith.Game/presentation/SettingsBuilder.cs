@@ -182,6 +182,9 @@ public static class SettingsBuilder
         var handle = Widgets.Panel("Handle", track, 0, 0, 36, 36, Theme.TextPrimary, 18, shadow: true);
         handle.Shape = ImageShape.Circle;
         var slider = track.AddComponent<Slider>(s => (s.Fill, s.Handle) = (fill, handle.SceneObject));
+
+        // Tab reaches the slider through a button of its own; Left and Right then move it.
+        track.AddComponent<Button>();
         slider.Bind(onChange);
         var value = Widgets.Label("Value", row, 0, 0, 64, row.Transform.Size.Y, Theme.BodySize, Theme.TextPrimary, TextAlign.Right, bold: true);
         return (slider, value);
