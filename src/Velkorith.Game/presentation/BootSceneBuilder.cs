@@ -83,6 +83,7 @@ public static class BootSceneBuilder
     {
         var strip = Widgets.Node("Skyline", canvas, 0, 640 - 150, 720, 300);
         strip.AddComponent<TextureStrip>();
+        strip.AddComponent<RectMask>();
         strip.AddComponent<Scroll>(s => s.speed = 0.01f);
         for (var tile = 0; tile < 2; tile++)
         {
