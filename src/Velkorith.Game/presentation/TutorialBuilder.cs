@@ -137,7 +137,7 @@ public static class TutorialBuilder
         text.Wrap = true;
         if (info.OnHole is null)
         {
-            Widgets.Button("BtnNext", obj, 0, 0, 300, 74, last ? Theme.Go : Theme.Cook, last ? "tutorial.done" : "tutorial.next", next).At(Anchor.Bottom, 0, -18, 300, 74);
+            Widgets.Button("BtnNext", obj, 0, 0, TutorialSpotlight.ButtonWidth, TutorialSpotlight.ButtonHeight, last ? Theme.Go : Theme.Cook, last ? "tutorial.done" : "tutorial.next", next);
         }
 
         return obj;

@@ -24,6 +24,11 @@ public sealed class TutorialSpotlight : LayoutGroup
 
     public const float ArrowPush = 12;
 
+    /// <summary>The width of the card's button, less on a card too narrow for it.</summary>
+    public const float ButtonWidth = 300;
+
+    public const float ButtonHeight = 74;
+
     public SceneObject? Target;
 
     public SceneObject? DimTop;
@@ -125,6 +130,11 @@ public sealed class TutorialSpotlight : LayoutGroup
 
         var card = new Vector2(width, cardHeight);
         Put(Card, centre - card / 2, card);
+        if (Card.Find("BtnNext") is { } next)
+        {
+            next.Transform.Place(Anchor.Bottom, Anchor.Bottom, new(0, -18), new(MathF.Min(ButtonWidth, width - 40), ButtonHeight));
+        }
+
         if (Pointer is not null)
         {
             var pointerSize = Pointer.Transform.Size;
