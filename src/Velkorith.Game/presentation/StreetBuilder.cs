@@ -52,8 +52,6 @@ public static class StreetBuilder
     {
         var effect = Widgets.Node(name, parent, 0, 0, 220, 52, active: false);
         Widgets.Icon("Icon", effect, -84, 0, 40, sprite, color);
-        // A dark copy a little below and right keeps the amount readable over the street.
-        Widgets.Label("AmountShadow", effect, 22, 3, 176, 48, Theme.LargeSize, Theme.Ink.WithAlpha(0.7f), TextAlign.Left, bold: true);
         Widgets.Label("Amount", effect, 20, 0, 176, 48, Theme.LargeSize, color, TextAlign.Left, bold: true);
         effect.AddComponent<TweenPlayer>(p => p.Tween = new Tween
         {
