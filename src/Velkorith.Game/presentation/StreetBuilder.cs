@@ -10,7 +10,8 @@ namespace Velkorith.Game.Presentation;
 /// </summary>
 public static class StreetBuilder
 {
-    /// <summary>The street's height in the portrait layout, which its scenery is drawn for.</summary>
+    /// <summary>The street's size in the portrait layout, which its scenery and its figures' walks are drawn for.</summary>
+    public const float DesignWidth = 720;
     public const float DesignHeight = 525;
 
     /// <summary>How far a tap's amount rises while it fades.</summary>
@@ -20,11 +21,11 @@ public static class StreetBuilder
 
     public static Parts Build(SceneObject canvas, Action onTap)
     {
-        var street = Widgets.Panel("Street", canvas, 0, 0, 720, DesignHeight, Theme.Sky, 0).SceneObject;
+        var street = Widgets.Panel("Street", canvas, 0, 0, DesignWidth, DesignHeight, Theme.Sky, 0).SceneObject;
         street.AddComponent<RectMask>();
         StreetActorsBuilder.Build(street);
 
-        var tap = Widgets.Node("TapArea", street, 0, 0, 720, DesignHeight).Fill();
+        var tap = Widgets.Node("TapArea", street, 0, 0, 0, 0).Fill();
         var button = tap.AddComponent<Button>();
         button.Bind(onTap);
 
@@ -35,8 +36,8 @@ public static class StreetBuilder
         hint.Wrap = true;
 
         FeverGlow.Build(street);
-        var effects = Widgets.Node("Effects", street, 0, 0, 720, DesignHeight).Fill();
-        var coins = Widgets.Node("Coins", street, 0, 0, 720, DesignHeight).Fill().AddComponent<CoinBurst>(c =>
+        var effects = Widgets.Node("Effects", street, 0, 0, 0, 0).Fill();
+        var coins = Widgets.Node("Coins", street, 0, 0, 0, 0).Fill().AddComponent<CoinBurst>(c =>
             c.Template = Widgets.Icon("Coin", street, 0, 0, 34, "coin", Theme.Money).SceneObject);
         coins.Template!.SetActive(false);
         return new Parts(
