@@ -137,7 +137,9 @@ public static class TutorialBuilder
         text.Wrap = true;
         if (info.OnHole is null)
         {
-            Widgets.Button("BtnNext", obj, 0, 0, 300, 74, last ? Theme.Go : Theme.Cook, last ? "tutorial.done" : "tutorial.next", next).At(Anchor.Bottom, 0, -18, 300, 74);
+            var size = TutorialSpotlight.NextButton;
+            Widgets.Button("BtnNext", obj, 0, 0, size.X, size.Y, last ? Theme.Go : Theme.Cook, last ? "tutorial.done" : "tutorial.next", next)
+                .At(Anchor.Bottom, 0, -TutorialSpotlight.NextButtonLift, size.X, size.Y);
         }
 
         return obj;

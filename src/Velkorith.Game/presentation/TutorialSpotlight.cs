@@ -24,6 +24,14 @@ public sealed class TutorialSpotlight : LayoutGroup
 
     public const float ArrowPush = 12;
 
+    /// <summary>A card's "next" button: its size, and its bottom edge above the card's.</summary>
+    public static readonly Vector2 NextButton = new(300, 74);
+
+    public const float NextButtonLift = 18;
+
+    /// <summary>Room kept between the "next" button and the sides of a card narrowed beside its hole.</summary>
+    public const float NextButtonInset = 20;
+
     public SceneObject? Target;
 
     public SceneObject? DimTop;
@@ -125,6 +133,12 @@ public sealed class TutorialSpotlight : LayoutGroup
 
         var card = new Vector2(width, cardHeight);
         Put(Card, centre - card / 2, card);
+        if (Card.Find("BtnNext") is { } next)
+        {
+            var button = NextButton with { X = MathF.Min(NextButton.X, width - 2 * NextButtonInset) };
+            next.Transform.Place(Anchor.Bottom, Anchor.Bottom, new Vector2(0, -NextButtonLift), button);
+        }
+
         if (Pointer is not null)
         {
             var pointerSize = Pointer.Transform.Size;
