@@ -64,12 +64,12 @@ public sealed class SaveTransferTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "there is no saved game in it")]
-    [InlineData("not a save at all", "neither a binary record nor its Base64 text")]
-    [InlineData("aGVsbG8=", "not a binary object stream")]
-    [InlineData("NaN", "member 'TotalMoney': expected a finite number, found NaN")]
-    [InlineData("purity", "member 'Purity'")]
-    public void A_bad_paste_is_refused_on_screen_with_what_is_wrong_and_nothing_is_asked(string paste, string reason)
+    [InlineData("", "save.refused.notsave", "the clipboard")]
+    [InlineData("not a save at all", "save.refused.notsave", "the clipboard")]
+    [InlineData("aGVsbG8=", "save.refused", "not a binary object stream")]
+    [InlineData("NaN", "save.refused", "member 'TotalMoney': expected a finite number, found NaN")]
+    [InlineData("purity", "save.refused", "member 'Purity'")]
+    public void A_bad_paste_is_refused_on_screen_with_what_is_wrong_and_nothing_is_asked(string paste, string message, string detail)
     {
         using var game = Played(money: 20);
         if (paste is "NaN" or "purity")
@@ -85,8 +85,8 @@ public sealed class SaveTransferTests : IDisposable
 
         Assert.False(Dialog(game).IsShown);
         Assert.True(Transfer(game).MessageIsRefusal);
-        Assert.Equal("save.refused", Transfer(game).MessageKey);
-        Assert.Contains(reason, (string)Transfer(game).MessageArgs[0]);
+        Assert.Equal(message, Transfer(game).MessageKey);
+        Assert.Contains(detail, (string)Transfer(game).MessageArgs[0]);
         Assert.Equal(prefs, game.Store.Dump());
     }
 
@@ -110,7 +110,7 @@ public sealed class SaveTransferTests : IDisposable
         b.Loop.Input.Drop(file);
         b.Frames(1);
         Assert.False(Dialog(b).IsShown);
-        Assert.StartsWith("This save cannot be used", b.Text("Saves/Card/MessageRow/Message"));
+        Assert.Equal("There is no saved game in the file game.sav; nothing was changed.", b.Text("Saves/Card/MessageRow/Message"));
     }
 
     [Fact]

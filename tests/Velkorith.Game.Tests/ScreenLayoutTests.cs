@@ -173,6 +173,7 @@ public sealed class ScreenLayoutTests
             Assert.Equal(expected, game.Rect(steps[i].Find("Target")!));
             var card = game.Rect(steps[i].Find("Card")!);
             Assert.True(Inside(card, canvas), $"step {i}: card {card} leaves the canvas");
+            Assert.All(Drawn(steps[i].Find("Card")!), o => Assert.True(Inside(game.Rect(o), card), $"step {i}: {o.Path} {game.Rect(o)} leaves its card {card}"));
             Assert.False(Overlap(card, expected), $"step {i}: card {card} covers the lit {expected}");
         }
     }

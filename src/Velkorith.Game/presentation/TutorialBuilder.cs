@@ -137,9 +137,7 @@ public static class TutorialBuilder
         text.Wrap = true;
         if (info.OnHole is null)
         {
-            var size = TutorialSpotlight.NextButton;
-            Widgets.Button("BtnNext", obj, 0, 0, size.X, size.Y, last ? Theme.Go : Theme.Cook, last ? "tutorial.done" : "tutorial.next", next)
-                .At(Anchor.Bottom, 0, -TutorialSpotlight.NextButtonLift, size.X, size.Y);
+            Widgets.Button("BtnNext", obj, 0, 0, TutorialSpotlight.ButtonWidth, TutorialSpotlight.ButtonHeight, last ? Theme.Go : Theme.Cook, last ? "tutorial.done" : "tutorial.next", next);
         }
 
         return obj;

@@ -24,13 +24,10 @@ public sealed class TutorialSpotlight : LayoutGroup
 
     public const float ArrowPush = 12;
 
-    /// <summary>A card's "next" button: its size, and its bottom edge above the card's.</summary>
-    public static readonly Vector2 NextButton = new(300, 74);
+    /// <summary>The width of the card's button, less on a card too narrow for it.</summary>
+    public const float ButtonWidth = 300;
 
-    public const float NextButtonLift = 18;
-
-    /// <summary>Room kept between the "next" button and the sides of a card narrowed beside its hole.</summary>
-    public const float NextButtonInset = 20;
+    public const float ButtonHeight = 74;
 
     public SceneObject? Target;
 
@@ -135,8 +132,7 @@ public sealed class TutorialSpotlight : LayoutGroup
         Put(Card, centre - card / 2, card);
         if (Card.Find("BtnNext") is { } next)
         {
-            var button = NextButton with { X = MathF.Min(NextButton.X, width - 2 * NextButtonInset) };
-            next.Transform.Place(Anchor.Bottom, Anchor.Bottom, new Vector2(0, -NextButtonLift), button);
+            next.Transform.Place(Anchor.Bottom, Anchor.Bottom, new(0, -18), new(MathF.Min(ButtonWidth, width - 40), ButtonHeight));
         }
 
         if (Pointer is not null)

@@ -141,10 +141,23 @@ public sealed class SaveTransfer : Component
 
     private void Offer(string? text, string sourceKey, byte[]? content, string fileName = "")
     {
+        byte[] bytes;
+        try
+        {
+            bytes = RecordBytes(text, content);
+        }
+        catch (InvalidDataException e)
+        {
+            // Nothing like a save at all: said in the player's language; the log keeps the detail.
+            Loop.Log.Warning($"save: refused: {e.Message}");
+            Say("save.refused.notsave", true, string.Format(CultureInfo.CurrentCulture, Loop.Localization.Get(sourceKey), fileName));
+            return;
+        }
+
         DataInfo record;
         try
         {
-            record = SaveLoad.Read(RecordBytes(text, content));
+            record = SaveLoad.Read(bytes);
         }
         catch (InvalidDataException e)
         {
