@@ -14,6 +14,9 @@ public static class SaveScreenBuilder
     public const string ObjectName = "Saves";
     public const float BackupRowHeight = 72;
 
+    /// <summary>The backups list shows two and a half rows and scrolls, so the card fits a landscape canvas too.</summary>
+    public const float BackupsHeight = 180;
+
     public static SaveScreen Build(SceneObject canvas, SaveTransfer transfer)
     {
         var screen = Screens.Backdrop(ObjectName, canvas);
@@ -27,7 +30,7 @@ public static class SaveScreenBuilder
         message.Wrap = true;
         Screens.Fill(Widgets.Localized("Heading", Screens.Row("BackupsHeading", card, 32), 0, 0, 0, 0, "save.backups", Theme.SmallSize, Theme.TextMuted, TextAlign.Left, bold: true));
 
-        var list = Screens.Row("Backups", card, 300);
+        var list = Screens.Row("Backups", card, BackupsHeight);
         var content = new SceneObject("Content", list);
         var view = list.AddComponent<ScrollView>(v =>
         {

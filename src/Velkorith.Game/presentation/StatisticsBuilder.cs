@@ -9,7 +9,10 @@ namespace Velkorith.Game.Presentation;
 public static class StatisticsBuilder
 {
     public const string ObjectName = "Statistics";
-    public const float ChartHeight = 120;
+    public const float ChartHeight = 96;
+
+    /// <summary>A figure's cell; six rows of them and the chart fit a landscape canvas.</summary>
+    public const float CellHeight = 52;
 
     /// <summary>The figures shown, in reading order: each cell's name and its label's key.</summary>
     public static readonly (string Name, string Key)[] Figures =
@@ -39,8 +42,8 @@ public static class StatisticsBuilder
         var layout = grid.AddComponent<GridLayout>(g =>
         {
             g.Columns = 2;
-            g.CellSize = new Vector2(0, 60);
-            g.Spacing = 8;
+            g.CellSize = new Vector2(0, CellHeight);
+            g.Spacing = 6;
             g.FitContent = true;
         });
         var values = new Dictionary<string, Text>();
@@ -56,7 +59,7 @@ public static class StatisticsBuilder
             var label = Widgets.Localized("Label", cell, 0, 0, 0, 0, key, Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
             label.SceneObject.Transform.SetAnchors(new Vector2(0, 0), new Vector2(1, 0.45f), new Vector2(12, 4), new Vector2(-12, 0));
             var value = Widgets.Label("Value", cell, 0, 0, 0, 0, Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true);
-            value.SceneObject.Transform.SetAnchors(new Vector2(0, 0.42f), new Vector2(1, 1), new Vector2(12, 0), new Vector2(-12, -4));
+            value.SceneObject.Transform.SetAnchors(new Vector2(0, 0.46f), new Vector2(1, 1), new Vector2(12, 0), new Vector2(-12, -4));
             values[name] = value;
         }
 
