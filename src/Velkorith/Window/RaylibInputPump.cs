@@ -88,10 +88,13 @@ public sealed class RaylibInputPump : IDisposable
         }
 
         input.Wheel += Raylib.GetMouseWheelMove();
+        // A modifier pressed earlier in the same poll counts even if it is up again by now, as a
+        // quick Alt+Enter from an automation tool is.
         var modifiers = Modifiers();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)k;
+            modifiers |= ModifierOf(key);
             if (key == KeyboardKey.F11 || (key is KeyboardKey.Enter or KeyboardKey.KpEnter && (modifiers & KeyModifiers.Alt) != 0))
             {
                 FullscreenRequested = true;
@@ -121,6 +124,14 @@ public sealed class RaylibInputPump : IDisposable
         var scale = screen.X > 0 && screen.Y > 0 ? render / screen : Vector2.One;
         return Raylib.GetMousePosition() * scale;
     }
+
+    private static KeyModifiers ModifierOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+        KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyModifiers.Alt,
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Control,
+        _ => KeyModifiers.None,
+    };
 
     private static KeyModifiers Modifiers()
     {

@@ -105,7 +105,11 @@ public sealed class RaylibWindowHost : IWindowHost
 
         // Opened hidden, so that the window first appears at its own size and place.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        foreach (var line in NativeStderr.Capture(() => Raylib.InitWindow(WindowWidth, WindowHeight, Title)))
+        {
+            this.log.Debug("window: " + line);
+        }
+
         Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
         SetIcon();
         if (!scripted)
@@ -172,7 +176,17 @@ public sealed class RaylibWindowHost : IWindowHost
             RestartIfAsked();
             HandleFullscreenKey();
             UpdateCursor();
-            Present();
+
+            // Behind time, a frame skips its picture rather than falling further behind.
+            if (i == frames - 1 || pace.Elapsed.TotalSeconds <= (i + 1) * (double)FrameSeconds || sincePresent.Elapsed.TotalSeconds >= ScriptedPresentSeconds)
+            {
+                Present();
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+            }
+
             pump.Drain(Loop.Input, WindowView());
             pump.PollUntil(pace, (i + 1) * (double)FrameSeconds, Loop.Input, WindowView());
         }
@@ -429,17 +443,15 @@ public sealed class RaylibWindowHost : IWindowHost
     {
         var monitors = Monitors();
         var monitor = monitors[Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Count - 1)];
-        if (saved is not null && !saved.IsOnAny(monitors))
+        var (rect, placeIgnored) = WindowSizing.Opening(saved, monitors, monitor);
+        if (placeIgnored)
         {
-            log.Warning($"window: the saved place ({saved.X}, {saved.Y}) is on no monitor; the window opens centred");
-            saved = null;
+            log.Warning($"window: the saved place ({saved!.X}, {saved.Y}) is on no monitor; the window opens centred");
         }
 
-        var rect = saved?.Rect ?? WindowSizing.First(monitor);
-        var (width, height) = WindowLimits.AtLeastMinimum(rect.Width, rect.Height);
-        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowSize(rect.Width, rect.Height);
         Raylib.SetWindowPosition(rect.X, rect.Y);
-        normalPlacement = new WindowPlacement(rect.X, rect.Y, width, height, false, false);
+        normalPlacement = new WindowPlacement(rect.X, rect.Y, rect.Width, rect.Height, false, false);
         if (saved is { Maximized: true })
         {
             Raylib.MaximizeWindow();
