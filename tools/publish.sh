@@ -18,7 +18,7 @@ while (($#)); do
       shift 2
       ;;
     -h | --help)
-      sed -n '2,9p' "$0" | sed 's/^# \{0,1\}//'
+      sed -n '2,8p' "$0" | sed 's/^# \{0,1\}//'
       exit 0
       ;;
     linux-x64 | win-x64)

@@ -26,8 +26,8 @@ public static class VelkorithGame
     {
         var loop = new GameLoop(services);
         loop.AddService(options);
-        loop.AddService(BootConfig.Load(ConfigFile.Folder));
-        loop.AddService(WorldmapConfig.Load(ConfigFile.Folder));
+        var configuration = GameConfiguration.Load(options);
+        loop.AddService(configuration);
         LocaleTables.LoadInto(loop.Localization);
         LanguageMemory.Restore(loop);
         MotionMemory.Restore(loop);
@@ -36,15 +36,10 @@ public static class VelkorithGame
             loop.Audio.Register(name, samples, SoundClips.SampleRate);
         }
 
-        loop.AddService(AdsConfig.Load(AdsConfig.DefaultPath));
-        loop.AddService(FacilityConfig.Load());
-        loop.AddService(StoreConfig.Load());
-        var config = ServicesConfig.Load(options.ConfigDir);
-        loop.AddService(config);
+        var config = configuration.Services;
         var settings = new LocalServicesSettings(options.ServicesDatabasePath, options.CloudFolder, options.ProfileId, config.AchievementIds, config.BoardIds);
         loop.AddService<IGameServicesProvider>(new LocalGameServices(settings, () => loop.Time.FrameCount, loop.Clock, loop.Log));
         loop.Scenes.Register(BootSceneBuilder.SceneName, BootSceneBuilder.Build);
-        loop.AddService(EconomyConfig.Load());
         loop.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         return loop;
     }

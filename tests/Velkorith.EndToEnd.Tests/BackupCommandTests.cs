@@ -21,17 +21,15 @@ public sealed class BackupCommandTests : IDisposable
         var earned = Velkorith.Run(["--headless", "--script", script, "--scene", "Velkorith", "--data-dir", data, "--now", "2026-12-24 09:00:00"]);
         Assert.Equal(0, earned.ExitCode);
 
-        // The first start's copy holds a new game; the second start's the money of the first run (none).
+        // The first start had no game to copy; the second start's copy holds the first run's game (no money).
         var listed = Velkorith.Run(["save", "backups", "--data-dir", data]);
         Assert.Equal(0, listed.ExitCode);
-        Assert.Equal(3, listed.Lines.Length);
+        Assert.Equal(2, listed.Lines.Length);
         Assert.Matches(@"^1\s+2026-12-24 09:00:00\s+played\s+0:00:0\d\s+money 0$", listed.Lines[1]);
-        Assert.DoesNotContain(listed.Lines, l => l.Contains("damaged", StringComparison.Ordinal));
-        Assert.StartsWith("2  2026-12-23 10:00:00", listed.Lines[2]);
 
-        var restored = Velkorith.Run(["save", "restore", "2", "--data-dir", data]);
+        var restored = Velkorith.Run(["save", "restore", "1", "--data-dir", data]);
         Assert.Equal(0, restored.ExitCode);
-        Assert.Contains("restored the backup of 2026-12-23 10:00:00", restored.Stdout);
+        Assert.Contains("restored the backup of 2026-12-24 09:00:00", restored.Stdout);
 
         using (var store = SqlitePreferenceStore.Open(Path.Combine(data, "prefs.db"), out _))
         {
@@ -39,7 +37,7 @@ public sealed class BackupCommandTests : IDisposable
         }
 
         var after = Velkorith.Run(["save", "backups", "--data-dir", data]);
-        Assert.Equal(4, after.Lines.Length);
+        Assert.Equal(3, after.Lines.Length);
         Assert.Contains(after.Lines.Skip(1), l => l.Contains("money 20", StringComparison.Ordinal));
     }
 

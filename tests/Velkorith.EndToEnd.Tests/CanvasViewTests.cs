@@ -1,5 +1,7 @@
 using System.Numerics;
+using Velkorith.Engine.Hosting;
 using Velkorith.Rendering;
+using Velkorith.Window;
 
 namespace Velkorith.EndToEnd.Tests;
 
@@ -72,5 +74,19 @@ public sealed class CanvasViewTests
         var p = view.ToCanvas(new Vector2(3, 4));
 
         Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1920, 1080, 192, 108, 1536, 864, false)]
+    [InlineData(0, 0, 1366, 768, 136, 77, 1093, 614, false)]
+    [InlineData(1920, 0, 1080, 1920, 2028, 192, 864, 1536, true)]
+    [InlineData(0, 0, 400, 600, 20, 30, 360, 540, true)]
+    [InlineData(0, 0, 300, 500, 0, 0, 300, 500, true)]
+    public void The_first_window_takes_the_monitors_shape_and_so_its_layout(int mx, int my, int mw, int mh, int x, int y, int w, int h, bool portrait)
+    {
+        var first = WindowSizing.First(new ScreenRect(mx, my, mw, mh));
+
+        Assert.Equal(new ScreenRect(x, y, w, h), first);
+        Assert.Equal(portrait, Engine.UI.CanvasShape.IsPortrait(CanvasView.ForWindow(first.Width, first.Height).CanvasSize));
     }
 }

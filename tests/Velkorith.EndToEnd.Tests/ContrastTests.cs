@@ -17,26 +17,19 @@ public sealed class ContrastTests
         Assert.Equal(ratio, ContrastProbe.Ratio(Color.FromHex(b), Color.FromHex(a)), 2);
     }
 
-    public static TheoryData<string, int, int> Walks()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var (name, _, _) in LocaleTables.Languages)
-        {
-            data.Add(name, 720, 1280);
-            data.Add(name, 1280, 720);
-        }
+    public static TheoryData<string> Languages() => new(LocaleTables.Languages.Select(l => l.Name));
 
-        return data;
-    }
-
-    /// <summary>Every text of every screen and panel of the tour stands out from what is drawn behind it.</summary>
+    /// <summary>
+    /// Every text of every screen and panel of the tour, which stops at each in a portrait and a
+    /// landscape window, stands out from what is drawn behind it.
+    /// </summary>
     [Theory]
-    [MemberData(nameof(Walks))]
-    public void Every_text_of_the_tour_is_readable_against_its_backdrop(string language, int width, int height)
+    [MemberData(nameof(Languages))]
+    public void Every_text_of_the_tour_is_readable_against_its_backdrop(string language)
     {
         var failures = new List<string>();
         var measured = new Dictionary<string, int>();
-        TourWalker.Walk(language, width, height, (shot, loop) =>
+        TourWalker.Walk(language, (shot, loop) =>
         {
             var texts = ContrastProbe.Measure(loop.Scene!);
             measured[shot] = texts.Count;
@@ -50,6 +43,7 @@ public sealed class ContrastTests
         });
 
         Assert.Equal(TourWalker.ShotCount, measured.Count);
+        Assert.Contains(measured.Keys, k => k.StartsWith("landscape/", StringComparison.Ordinal));
         Assert.All(measured.Where(m => !m.Key.EndsWith("boot-studio", StringComparison.Ordinal)), m => Assert.True(m.Value > 0, $"no text seen on {m.Key}"));
         Assert.True(failures.Count == 0, string.Join('\n', failures.Distinct()));
     }

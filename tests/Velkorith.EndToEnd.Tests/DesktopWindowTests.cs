@@ -195,9 +195,7 @@ public sealed class DesktopWindowTests : IDisposable
     {
         using (var first = new LiveWindow(["--data-dir", Data]))
         {
-            var (_, _, width, height) = first.Geometry();
-            Assert.InRange(height, 800, 840);
-            Assert.InRange(width, height * 9 / 16 - 2, height * 9 / 16 + 2);
+            Assert.Equal((128, 102, 1024, 819), first.Geometry());
 
             first.Xdotool("windowsize", "--sync", first.Window.ToString(CultureInfo.InvariantCulture), "600", "700");
             first.Xdotool("windowmove", "--sync", first.Window.ToString(CultureInfo.InvariantCulture), "100", "60");

@@ -26,8 +26,9 @@ public sealed class KillTests
                     }
                 }
 
-                File.WriteAllText(script, "frames 2000000\n");
-                KillDuring(["--headless", "--script", script, "--scene", "Velkorith", "--data-dir", data], TimeSpan.FromMilliseconds(900 + random.Next(1500)));
+                // The first line says the workers have cooked for a few seconds; the kill comes some time after.
+                File.WriteAllText(script, "wait 3\nget GameManager Globalvariable.TotalMeth\nframes 2000000\n");
+                KillDuring(["--headless", "--script", script, "--scene", "Velkorith", "--data-dir", data], TimeSpan.FromMilliseconds(random.Next(600)));
 
                 using var after = SqlitePreferenceStore.Open(Path.Combine(data, "prefs.db"), out var report);
                 Assert.Equal(StoreOpenOutcome.Opened, report.Outcome);
@@ -40,12 +41,12 @@ public sealed class KillTests
             }
         }
 
-        Assert.InRange(produced, 4, 8);
+        Assert.Equal(8, produced);
     }
 
     private static void KillDuring(IEnumerable<string> args, TimeSpan after)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true };
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(VelkorithRun.Executable);
         foreach (var arg in args)
         {
@@ -55,6 +56,9 @@ public sealed class KillTests
         using var process = Process.Start(start)!;
         try
         {
+            var line = process.StandardOutput.ReadLineAsync();
+            Assert.True(line.Wait(TimeSpan.FromMinutes(2)), "the game printed nothing");
+            Assert.NotNull(line.Result);
             if (process.WaitForExit(after))
             {
                 Assert.Fail($"the game ended before it was killed: {process.StandardError.ReadToEnd()}");

@@ -19,8 +19,8 @@ public sealed class LayoutCheckTests
         { Scene(Text("Wide", "[10,10,50,30]", "[5,12,70,20]")), "Wide \"Hello\" overflows its object" },
         { Scene(Text("A", "[10,10,100,30]", "[10,12,90,20]"), Text("B", "[50,10,100,30]", "[50,12,90,20]", "World")), "A \"Hello\" and B \"World\" overlap at [50, 12, 50 x 20]" },
         { Scene(Text("A", "[10,10,100,30]", "[10,12,90,20]"), Box("Card", "[0,0,400,300]", "#00000040", Text("B", "[50,10,100,30]", "[50,12,90,20]", "World"))), "overlap" },
-        { Scene(Box("Card", "[350,10,80,40]")), "Card lies outside the canvas" },
-        { Scene(Text("Off", "[-30,10,100,30]", "[-30,12,60,20]")), "Off \"Hello\" lies outside the canvas" },
+        { Scene(Box("Card", "[350,10,80,40]")), "Card is cut off by the canvas" },
+        { Scene(Text("Off", "[-30,10,100,30]", "[-30,12,60,20]")), "Off \"Hello\" is cut off by the canvas" },
     };
 
     public static TheoryData<string> Clean => new()
@@ -37,6 +37,9 @@ public sealed class LayoutCheckTests
         Scene(Text("A", "[10,10,100,30]", "[10,12,90,20]"), Text("B", "[50,10,100,30]", "[50,12,90,20]", "World", extra: ",\"alpha\":0")),
         Scene(Text("A", "[10,10,100,30]", "[10,12,90,20]"), Box("List", "[0,100,400,100]", "#00000000", Text("Row", "[10,10,100,30]", "[10,12,90,20]", "World"), ",\"clips\":true")),
         Scene(Box("List", "[0,100,400,100]", "#00000000", Text("Row", "[10,250,100,30]", "[10,350,90,20]", "Below"), ",\"clips\":true")),
+
+        // A page parked wholly off the canvas is hidden, not cut off.
+        Scene(Box("Parked", "[900,10,300,200]")),
     };
 
     [Theory]

@@ -1,5 +1,6 @@
 using Velkorith.Cli;
 using Velkorith.Engine.Storage;
+using Velkorith.Engine.Tests.Storage;
 using Velkorith.Game.Services;
 using Velkorith.Game.Tests;
 
@@ -169,9 +170,9 @@ public sealed class SaveCommandTests : IDisposable
         var file = Exported();
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        var code = CommandLine.Run(["save", "import", file, "--data-dir", Folder("b")], stdout, stderr, _ => new FullDiskStore());
+        var code = CommandLine.Run(["save", "import", file, "--data-dir", Folder("b")], stdout, stderr, _ => new CommitLogStore { FailNext = int.MaxValue });
         Assert.Equal(1, code);
-        Assert.Contains("the saved game could not be written (SQLite Error 13: database or disk is full", stderr.ToString());
+        Assert.Contains("the saved game could not be written (database or disk is full", stderr.ToString());
         Assert.EndsWith("Nothing was imported", stderr.ToString().Trim());
     }
 
@@ -309,35 +310,5 @@ public sealed class SaveCommandTests : IDisposable
         var stderr = new StringWriter();
         var code = CommandLine.Run(args, stdout, stderr, Store);
         return (code, stdout.ToString(), stderr.ToString());
-    }
-
-    /// <summary>A store on a disk with no room: every commit fails as SQLite reports it.</summary>
-    private sealed class FullDiskStore : IPreferenceStore
-    {
-        private readonly InMemoryPreferenceStore inner = new();
-
-        public int GetInt(string key) => inner.GetInt(key);
-
-        public float GetFloat(string key) => inner.GetFloat(key);
-
-        public string GetString(string key) => inner.GetString(key);
-
-        public void SetInt(string key, int value) => inner.SetInt(key, value);
-
-        public void SetFloat(string key, float value) => inner.SetFloat(key, value);
-
-        public void SetString(string key, string value) => inner.SetString(key, value);
-
-        public bool HasKey(string key) => inner.HasKey(key);
-
-        public void DeleteKey(string key) => inner.DeleteKey(key);
-
-        public void Save() => throw new Microsoft.Data.Sqlite.SqliteException("SQLite Error 13: database or disk is full", 13);
-
-        public IReadOnlyList<PreferenceEntry> Dump() => inner.Dump();
-
-        public void Dispose()
-        {
-        }
     }
 }

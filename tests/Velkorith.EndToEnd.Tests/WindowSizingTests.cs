@@ -10,12 +10,12 @@ public sealed class WindowSizingTests
     private static readonly ScreenRect Right = new(1920, 0, 1280, 1024);
 
     [Theory]
-    [InlineData(1920, 1080, 486, 864)]
-    [InlineData(1280, 1024, 461, 819)]
+    [InlineData(1920, 1080, 1536, 864)]
+    [InlineData(1280, 1024, 1024, 819)]
     [InlineData(2160, 3840, 1728, 3072)]
-    [InlineData(800, 480, 360, 480)]
+    [InlineData(800, 480, 640, 480)]
     [InlineData(400, 500, 360, 500)]
-    public void The_first_window_takes_four_fifths_of_the_monitor_height_in_the_canvas_shape_within_the_screen(int monitorW, int monitorH, int w, int h)
+    public void The_first_window_takes_four_fifths_of_the_monitor_each_way_within_the_screen(int monitorW, int monitorH, int w, int h)
     {
         var rect = WindowSizing.First(new ScreenRect(100, 50, monitorW, monitorH));
         Assert.Equal((w, h), (rect.Width, rect.Height));

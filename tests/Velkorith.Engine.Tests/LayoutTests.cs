@@ -352,6 +352,28 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void Hiding_a_row_of_a_scroll_view_moves_the_rows_under_it_up_on_the_next_frame()
+    {
+        using var game = Stage(new Vector2(720, 1280), parent =>
+        {
+            var content = new SceneObject("Content", parent);
+            for (var i = 0; i < 3; i++)
+            {
+                Sized($"Row{i}", content, 10, 100);
+            }
+
+            parent.AddComponent<ScrollView>(v => v.Content = content);
+        });
+        game.Frames(5);
+
+        game.Scene.FindByPath("Parent/Content/Row0")!.SetActive(false);
+        game.Frames(1);
+
+        Assert.Equal(12, Rect(game, "Parent/Content/Row1")[1]);
+        Assert.Equal(12 + 112, Rect(game, "Parent/Content/Row2")[1]);
+    }
+
+    [Fact]
     public void A_copy_keeps_its_anchors_and_lays_out_in_its_new_parent()
     {
         using var game = Stage(new Vector2(600, 600), parent =>

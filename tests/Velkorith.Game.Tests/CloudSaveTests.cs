@@ -159,9 +159,11 @@ public sealed class CloudSaveTests
         Assert.Equal(prefs, game.Store.Dump());
         Records.AssertEqual(state, GameInfoTransfer.Capture(game.Gv));
         Assert.Equal(slot, File.ReadAllBytes(Path.Combine(folder["cloud"], SlotFile)));
+        Assert.True(game.Shown("NotificationObj/" + (flow == "save" ? "CloudSaveFailed" : "CloudBad")));
         game.Wait(0.5);
         Assert.False(game.Shown("PanelNotification/" + panel));
         Assert.False(game.Shown("PanelNotification/" + (flow == "save" ? "Save" : "Load")));
+        Assert.False(game.Shown("PanelNotification"));
     }
 
     [Fact]
@@ -178,6 +180,7 @@ public sealed class CloudSaveTests
         game.Wait(0.5);
         Assert.False(game.Shown("PanelNotification/Loading"));
         Assert.False(game.Shown("PanelNotification/Load"));
+        Assert.False(game.Shown("PanelNotification"));
     }
 
     [Theory]
@@ -203,6 +206,7 @@ public sealed class CloudSaveTests
         game.Wait(0.5);
         Assert.False(game.Shown("PanelNotification/Loading"));
         Assert.False(game.Shown("PanelNotification/Load"));
+        Assert.False(game.Shown("PanelNotification"));
     }
 
     // A game played for a while: money, product, potions, workers, facilities, rows, achievements, settings, time.

@@ -101,6 +101,16 @@ internal sealed class GameSession : IDisposable
 
     public void Restart() => Host.Restart();
 
+    /// <summary>Lays the game out as a window of this size would, at once.</summary>
+    public void Window(int width, int height) => Host.ResizeWindow(width, height);
+
+    /// <summary>Where an object is drawn on the canvas.</summary>
+    public ScreenArea Rect(SceneObject obj)
+    {
+        var (min, max) = obj.Transform.WorldRect;
+        return new ScreenArea(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     /// <summary>Stops the street's passers-by, so that a test that scripts the random draws gets every draw.</summary>
     public void QuietStreet() => Do(() =>
     {

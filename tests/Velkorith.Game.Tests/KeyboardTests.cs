@@ -90,7 +90,7 @@ public sealed class KeyboardTests
         using var game = Playing();
         Keys(game, Key.F1);
         Assert.True(game.Shown("KeyHelp"));
-        Assert.Equal(10, game.Object("KeyHelp/Card").Children.Count(c => c.Name.StartsWith("Row", StringComparison.Ordinal)));
+        Assert.Equal(11, game.Object("KeyHelp/Card").Children.Count(c => c.Name.StartsWith("Row", StringComparison.Ordinal)));
 
         Keys(game, Key.C);
         Assert.Equal(0, game.Gv.TotalMeth);

@@ -186,26 +186,33 @@ public sealed class LocalGameServicesTests
     }
 
     [Fact]
-    public void The_leftovers_of_a_killed_commit_are_swept_at_the_next_start_but_a_fresh_one_is_left_to_its_writer()
+    public void The_leftovers_of_a_killed_commit_are_swept_at_the_next_start_but_not_those_of_a_commit_under_way()
     {
         using var folder = new TempFolder();
         var cloud = Directory.CreateDirectory(folder["cloud"]).FullName;
-        var old = Path.Combine(cloud, $".{Slot}{SlotFolder.Extension}.0123abcd.tmp");
-        var fresh = Path.Combine(cloud, $".{Slot}{SlotFolder.Extension}.4567ef01.tmp");
+        var killed = Path.Combine(cloud, $".{Slot}{SlotFolder.Extension}.0123abcd.tmp");
+        var underWay = Path.Combine(cloud, $".other_DATA{SlotFolder.Extension}.4567ef01.tmp");
+        var killedToo = Path.Combine(cloud, $".zz_DATA{SlotFolder.Extension}.89abcdef.tmp");
         var notes = Path.Combine(cloud, "notes.tmp");
-        foreach (var file in new[] { old, fresh, notes })
+        foreach (var file in new[] { killed, underWay, killedToo, notes })
         {
             File.WriteAllText(file, "half a slot");
         }
 
-        File.SetLastWriteTimeUtc(old, DateTime.UtcNow - TimeSpan.FromHours(1));
-        File.SetLastWriteTimeUtc(notes, DateTime.UtcNow - TimeSpan.FromHours(1));
+        // Another game holds the other slot's lock while it commits.
+        using (new FileStream(Path.Combine(cloud, $".other_DATA{SlotFolder.Extension}.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        using (new Device(folder))
+        {
+            Assert.False(File.Exists(killed));
+            Assert.False(File.Exists(killedToo));
+            Assert.True(File.Exists(underWay));
+            Assert.True(File.Exists(notes));
+        }
 
-        using var device = new Device(folder);
-
-        Assert.False(File.Exists(old));
-        Assert.True(File.Exists(fresh));
-        Assert.True(File.Exists(notes));
+        using (new Device(folder))
+        {
+            Assert.False(File.Exists(underWay));
+        }
     }
 
     [Theory]

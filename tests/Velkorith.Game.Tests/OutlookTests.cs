@@ -27,9 +27,9 @@ public sealed class OutlookTests
         var second = game.Row(2);
         game.SetMoney(Config.For(2).Price / BuyController.RevealDivisor / 4);
         var locked = RowOutlook.Of(second, game.Gv)!.Value;
-        Assert.Equal(RowOutlook.RevealKey, locked.Key);
+        Assert.Equal(RowOutlook.RevealAtMoneyKey, locked.Key);
         Assert.Equal(0.25f, locked.Fraction, 3);
-        Assert.Equal("25", locked.Argument);
+        Assert.Equal(["25", game.Gv.ChangeFormat(second.cost / BuyController.RevealDivisor, "N0", false)], locked.Arguments);
 
         game.SetMoney(Config.For(2).Price / 2);
         game.Gv.MoneyPerSec = 100 * Unit;
@@ -38,7 +38,7 @@ public sealed class OutlookTests
         Assert.Equal(RowOutlook.AffordKey + "." + RowOutlook.Duration(Config.For(2).Price / 2 / 100).Unit, revealed.Key);
 
         game.Gv.MoneyPerSec = 0;
-        Assert.Equal(RowOutlook.ShortKey, RowOutlook.Of(second, game.Gv)!.Value.Key);
+        Assert.Equal(RowOutlook.ShortOfMoneyKey, RowOutlook.Of(second, game.Gv)!.Value.Key);
 
         game.SetMoney(Config.For(2).Price);
         Assert.Null(RowOutlook.Of(second, game.Gv));
@@ -64,7 +64,7 @@ public sealed class OutlookTests
         game.Gv.MethPerSec_Dealer = 20 * Unit;
         var afford = RowOutlook.Of(upgrade, game.Gv)!.Value;
         Assert.Equal(0.75f, afford.Fraction, 3);
-        Assert.Equal(RowOutlook.Duration(upgrade.cost * 0.25 / (10 * Unit)).Amount, afford.Argument);
+        Assert.Equal(RowOutlook.Duration(upgrade.cost * 0.25 / (10 * Unit)).Amount, afford.Arguments.Single());
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class OutlookTests
         game.Do(() => game.Tabs.SelectButton(2));
         game.Wait(0.5);
 
-        Assert.Equal("50 % of the way to being revealed", game.Text("BuyRow2/Outlook/Text"));
+        Assert.Equal($"50 % there · revealed at $ {game.Gv.ChangeFormat(game.Row(2).cost / BuyController.RevealDivisor, "N0", false)}", game.Text("BuyRow2/Outlook/Text"));
         Assert.Equal(0.5f, game.Object("BuyRow2/Outlook/Fill").GetComponent<Engine.UI.Image>()!.FillAmount, 3);
         game.SetMoney(Config.For(1).Price);
         game.Wait(0.5);
@@ -101,5 +101,19 @@ public sealed class OutlookTests
         var first = Enumerable.Range(0, 4).Select(i => game.Object($"EmptySlot{i}")).First(o => o.ActiveSelf);
         Assert.Equal("Garden Shed", first.Find("Title")!.GetComponent<Engine.UI.Text>()!.Value);
         Assert.Equal("Next to buy: tap to get it now", first.Find("Hint")!.GetComponent<Engine.UI.Text>()!.Value);
+    }
+
+    [Fact]
+    public void The_shop_lists_the_potions_in_stock()
+    {
+        using var _ = new EnglishCulture();
+        using var game = Started();
+        game.Gv.Potion10 = 3;
+        game.Gv.Potion100 = 12;
+        game.Do(() => game.Tabs.SelectButton(6));
+        game.Wait(0.5);
+
+        Assert.Equal("×10 potions: 3", game.Text("StockCard/Potion10/Text"));
+        Assert.Equal("×100 potions: 12", game.Text("StockCard/Potion100/Text"));
     }
 }

@@ -22,7 +22,7 @@ internal static class ServicesSessions
 
     public static LocalGameServices Services(this GameSession game) => (LocalGameServices)game.Loop.GetService<IGameServicesProvider>()!;
 
-    public static ServicesConfig Config(this GameSession game) => game.Loop.GetService<ServicesConfig>()!;
+    public static ServicesConfig Config(this GameSession game) => GameConfiguration.Of(game.Loop).Services;
 
     public static GPGSManager Gpgs(this GameSession game) => game.Object("GPGSManager").GetComponent<GPGSManager>()!;
 

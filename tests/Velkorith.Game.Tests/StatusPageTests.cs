@@ -44,7 +44,7 @@ public sealed class StatusPageTests
 
         var (pageMin, pageMax) = game.Object("ScrollStatus").Transform.WorldRect;
         Assert.Equal(new Vector2(720, 380), pageMax - pageMin);
-        var dealerTop = pageMax.Y - StatusPageBuilder.DealerCardHeight;
+        var dealerTop = game.Object("DealerPanel").Transform.WorldRect.Min.Y;
         foreach (var card in game.Gm.FacilitiesLIst.Concat(Enumerable.Range(0, 4).Select(s => game.Object($"EmptySlot{s}"))))
         {
             var (min, max) = card.Transform.WorldRect;

@@ -3,6 +3,7 @@ using Velkorith.Engine.UI;
 using Velkorith.Game.Production;
 using Velkorith.Game.Rewards;
 using Velkorith.Game.Shop;
+using Velkorith.Game.State;
 using static Velkorith.Game.Tests.RewardSession;
 
 namespace Velkorith.Game.Tests;
@@ -120,6 +121,10 @@ public sealed class VideoAdTests
         game.Wait(0.5);
         Assert.False(game.PanelShown("TimeReward"));
         Assert.Equal(0, game.Gv.AdsType);
+        var stats = Statistics.Of(game.Loop)!;
+        Assert.Equal((1, 1), (stats.VideosWatched, stats.OfflineCollected));
+        Assert.Equal(300, stats.Earned / Unit, 6);
+        Assert.Equal(120, stats.Cooked / Unit, 6);
     }
 
     [Theory]
@@ -213,6 +218,7 @@ public sealed class VideoAdTests
         }
 
         game.Wait(6);
+        Assert.Equal(0, Statistics.Of(game.Loop)!.VideosWatched);
         Assert.Equal(supplyPanel is null ? place : 0, game.Gv.AdsType);
         Assert.Equal((2, 0.0, 0.0), (game.Gv.Potion10, game.Gv.TotalMoney, game.Gv.TotalMeth));
         Assert.Equal(50, game.Gv.adsRewardMoeny / Unit, 6);

@@ -20,7 +20,7 @@ internal static class LateGameBench
     private const double RequiredFramesPerSecond = 20_000;
     private const double AllowedBytesPerFrame = 2_048;
 
-    public static BenchCase Case { get; } = new("late", "a late game with the hold control held for N frames, SQLite store [--frames N] [--tab 1-6] [--alloc]", Run);
+    public static BenchCase Case { get; } = new("late", "a late game with the hold control held for N frames, SQLite store [--frames N] [--tab 1-6] [--idle] [--alloc]", Run);
 
     private static int Run(string[] args)
     {
@@ -32,9 +32,14 @@ internal static class LateGameBench
             using var host = new HeadlessHost(VelkorithGame.Factory, () => SqlitePreferenceStore.Open(Path.Combine(dir, "prefs.db"), out _), MainSceneBuilder.SceneName, new DateTime(2026, 12, 23, 10, 0, 0));
             LateGame.Prepare(host);
             LateGame.Show(host.Loop, tab);
-            LateGame.Hold(host.Loop);
+            var idle = args.Contains("--idle");
+            if (!idle)
+            {
+                LateGame.Hold(host.Loop);
+            }
+
             host.RunFrames(WarmFrames);
-            Console.WriteLine($"late game on tab {tab}: {LateGame.Describe(host.Loop)}");
+            Console.WriteLine($"late game on tab {tab}, {(idle ? "no taps" : "the hold control held")}: {LateGame.Describe(host.Loop)}");
 
             var tapsBefore = host.Loop.Preferences.GetFloat("TotalClickCount");
             var threadBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -56,7 +61,11 @@ internal static class LateGameBench
             Console.WriteLine($"  bytes/frame (whole process)  {totalBytes,12:N0}");
             sampler?.Print();
             var checks = new Checks();
-            checks.Check(taps >= frames * 0.99, $"the hold control tapped on every frame ({taps:N0} taps for {frames:N0} frames)");
+            if (!idle)
+            {
+                checks.Check(taps >= frames * 0.99, $"the hold control tapped on every frame ({taps:N0} taps for {frames:N0} frames)");
+            }
+
             checks.Check(fps >= RequiredFramesPerSecond, $"at least {RequiredFramesPerSecond:N0} frames/s");
             checks.Check(threadBytes < AllowedBytesPerFrame, $"under {AllowedBytesPerFrame:N0} bytes allocated per frame");
             return checks.ExitCode;

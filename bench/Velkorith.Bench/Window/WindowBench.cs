@@ -64,6 +64,7 @@ internal static class WindowBench
         Console.WriteLine($"  page faults per frame       {faults,8:F1}   goal < {AllowedFaultsPerFrame}");
         Console.WriteLine($"    of them the main thread's {threadFaults,8:F1}");
         Console.WriteLine($"  RSS, MB (highest)           {rss,8:F0}   goal <= {AllowedRssMb}");
+        Console.WriteLine($"  bytes allocated per frame   {figures["bytes"] / frames,8:N0}   (main thread)");
         var checks = new Checks();
         checks.Check(figures["game_seconds"] > wall * 0.95, $"game time kept up with the clock ({figures["game_seconds"]:F1} s of game time in {wall:F1} s)");
         checks.Check(fps >= RequiredFps, $"at least {RequiredFps} frames/s");

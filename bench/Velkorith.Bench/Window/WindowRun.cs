@@ -16,7 +16,7 @@ internal static class WindowRun
 {
     public const string Name = "window-run";
 
-    public static BenchCase Case { get; } = new(Name, "measures the window on the display in DISPLAY [--seconds S] [--warm S]", Run, Hidden: true);
+    public static BenchCase Case { get; } = new(Name, "measures the window on the display in DISPLAY [--seconds S] [--warm S] [--screenshot FILE]", Run, Hidden: true);
 
     private static int Run(string[] args)
     {
@@ -29,11 +29,17 @@ internal static class WindowRun
             LateGame.Prepare(host);
             LateGame.Hold(host.Loop);
             RunFor(host, warm);
+            var at = Array.IndexOf(args, "--screenshot");
+            if (at >= 0 && at + 1 < args.Length)
+            {
+                host.Screenshot(args[at + 1]);
+            }
 
             var mainThread = ProcStat.MainThreadId();
             var processBefore = ProcStat.OfProcess();
             var threadBefore = ProcStat.OfThread(mainThread);
             var gameBefore = host.Loop.Time.Time;
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();
             var frames = 0;
             var rss = 0.0;
@@ -50,6 +56,7 @@ internal static class WindowRun
             }
 
             var elapsed = watch.Elapsed.TotalSeconds;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             var process = ProcStat.OfProcess() - processBefore;
             var thread = ProcStat.OfThread(mainThread) - threadBefore;
             var game = host.Loop.Time.Time - gameBefore;
@@ -63,6 +70,7 @@ internal static class WindowRun
                 $"process_faults={process.Faults}",
                 $"thread_faults={thread.Faults}",
                 $"rss_mb={rss:F1}",
+                $"bytes={bytes}",
                 $"paused={host.Loop.IsPaused}",
             }));
             return 0;

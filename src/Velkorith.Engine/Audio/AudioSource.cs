@@ -7,12 +7,24 @@ public sealed class AudioSource : Component
 {
     private int handle = -1;
     private bool mute;
+    private float volume = 1f;
 
     public string Clip { get; set; } = "";
 
     public bool LoopClip { get; set; }
 
-    public float Volume { get; set; } = 1f;
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = value;
+            if (handle >= 0 && !mute)
+            {
+                Loop.Audio.SetVolume(handle, volume);
+            }
+        }
+    }
 
     public bool Mute
     {

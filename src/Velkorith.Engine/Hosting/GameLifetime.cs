@@ -51,7 +51,7 @@ public sealed class GameLifetime(GameFactory factory, Func<IPreferenceStore> ope
         {
             try
             {
-                work();
+                work(openStore);
             }
             catch (Exception e)
             {

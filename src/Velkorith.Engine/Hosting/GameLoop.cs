@@ -83,7 +83,7 @@ public sealed class GameLoop
     public bool QuitRequested { get; private set; }
 
     /// <summary>Work to run once this game is closed, before the host starts it again; see <see cref="RequestRestart"/>.</summary>
-    public Action? RestartWork { get; private set; }
+    public Action<Func<IPreferenceStore>>? RestartWork { get; private set; }
 
     /// <summary>Fixed steps run so far.</summary>
     public long FixedStepCount { get; private set; }
@@ -182,8 +182,9 @@ public sealed class GameLoop
     /// <summary>
     /// Asks the host to close the game once this frame is over (quit notices, scene destroyed, store
     /// closed), run <paramref name="whileClosed"/>, and start the game again on the same store.
+    /// The work is given the host's way of opening the store, should it need it; it disposes what it opens.
     /// </summary>
-    public void RequestRestart(Action whileClosed) => RestartWork = whileClosed;
+    public void RequestRestart(Action<Func<IPreferenceStore>> whileClosed) => RestartWork = whileClosed;
 
     /// <summary>Closes the game as the platform would: quit notifications, then the scene is destroyed.</summary>
     public void Shutdown()

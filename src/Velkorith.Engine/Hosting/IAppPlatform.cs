@@ -8,6 +8,8 @@ public interface IAppPlatform
 
     /// <summary>Opens a web address in the desktop's browser; false when it could not.</summary>
     bool OpenUrl(string url);
+
+    IClipboard Clipboard { get; }
 }
 
 /// <summary>A platform with a fixed language that records the addresses it is asked to open.</summary>
@@ -16,6 +18,10 @@ public sealed class FakeAppPlatform(string systemLanguage = "English") : IAppPla
     public string SystemLanguage { get; set; } = systemLanguage;
 
     public List<string> OpenedUrls { get; } = [];
+
+    public MemoryClipboard Clipboard { get; } = new();
+
+    IClipboard IAppPlatform.Clipboard => Clipboard;
 
     public bool OpenUrl(string url)
     {

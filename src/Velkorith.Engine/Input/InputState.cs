@@ -11,6 +11,7 @@ public sealed class InputState
 {
     private readonly List<PointerEvent> pointerEvents = [];
     private readonly List<KeyPress> keys = [];
+    private readonly List<string> dropped = [];
 
     /// <summary>Where the pointer is: while the frame's events are delivered, where the one being delivered happened.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -29,6 +30,11 @@ public sealed class InputState
     public IReadOnlyList<KeyPress> Keys => keys;
 
     public bool BackPressed => WasPressed(Key.Escape);
+
+    /// <summary>Paths of the files dropped onto the window this frame.</summary>
+    public IReadOnlyList<string> DroppedFiles => dropped;
+
+    public void Drop(string path) => dropped.Add(path);
 
     public void PointerDown(Vector2 at)
     {
@@ -87,6 +93,7 @@ public sealed class InputState
     {
         pointerEvents.Clear();
         keys.Clear();
+        dropped.Clear();
         Wheel = 0;
     }
 }

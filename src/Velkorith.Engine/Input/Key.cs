@@ -17,4 +17,7 @@ public enum Key
     Digit4,
     Digit5,
     Digit6,
+    T,
+    Left,
+    Right,
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Velkorith.Engine.Scenes;
 
@@ -52,6 +53,7 @@ internal static class Instantiation
 
         foreach (var (source, target) in pairs)
         {
+            target.ReserveComponents(source.Components.Count);
             foreach (var component in source.Components)
             {
                 target.Attach((Component)map[component]);
@@ -69,8 +71,8 @@ internal static class Instantiation
         pairs.Add((source, copy));
         foreach (var component in source.Components)
         {
-            map[component] = Activator.CreateInstance(component.GetType())
-                ?? throw new InvalidOperationException($"{component.GetType().Name} cannot be copied");
+            // Every field is copied from the template below, so the constructor's work would be thrown away.
+            map[component] = RuntimeHelpers.GetUninitializedObject(component.GetType());
         }
 
         foreach (var child in source.Children)

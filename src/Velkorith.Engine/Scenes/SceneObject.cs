@@ -3,7 +3,10 @@ namespace Velkorith.Engine.Scenes;
 /// <summary>A node of the scene tree: a name, a placement, children and components.</summary>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> children = [];
+    // Most objects are leaves: their list is made with their first child.
+    private static readonly List<SceneObject> NoChildren = [];
+
+    private List<SceneObject>? children;
     private readonly List<Component> components = [];
     private bool activeSelf = true;
 
@@ -15,7 +18,7 @@ public sealed class SceneObject
         Transform = new RectTransform { Owner = this };
         if (parent is not null)
         {
-            parent.children.Add(this);
+            parent.OwnChildren.Add(this);
             Parent = parent;
             parent.Scene?.Register(this);
             parent.Scene?.Loop.Layout.Invalidate(this);
@@ -30,7 +33,7 @@ public sealed class SceneObject
 
     public RectTransform Transform { get; }
 
-    public ListView<SceneObject> Children => new(children);
+    public ListView<SceneObject> Children => new(children ?? NoChildren);
 
     public ListView<Component> Components => new(components);
 
@@ -106,7 +109,7 @@ public sealed class SceneObject
             }
         }
 
-        foreach (var child in children.ToArray())
+        foreach (var child in Children.ToArray())
         {
             foreach (var t in child.GetComponentsInChildren<T>(includeInactive))
             {
@@ -145,7 +148,7 @@ public sealed class SceneObject
     /// <summary>The first child with this name that is not destroyed.</summary>
     public SceneObject? Child(ReadOnlySpan<char> name)
     {
-        foreach (var child in children)
+        foreach (var child in children ?? NoChildren)
         {
             if (!child.IsDestroyed && name.SequenceEqual(child.Name))
             {
@@ -156,7 +159,7 @@ public sealed class SceneObject
         return null;
     }
 
-    public SceneObject? GetChild(int index) => index >= 0 && index < children.Count ? children[index] : null;
+    public SceneObject? GetChild(int index) => children is not null && index >= 0 && index < children.Count ? children[index] : null;
 
     public void SetActive(bool value)
     {
@@ -208,9 +211,9 @@ public sealed class SceneObject
             Scene?.DetachRoot(this);
         }
 
-        Parent?.children.Remove(this);
+        Parent?.children?.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        parent?.OwnChildren.Add(this);
         if (parent?.Scene is { } scene && Scene != scene)
         {
             scene.Register(this);
@@ -251,8 +254,9 @@ public sealed class SceneObject
             return;
         }
 
-        Parent.children.Remove(this);
-        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        var siblings = Parent.OwnChildren;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
     /// <summary>Puts the object last among its siblings, so it draws on top of them.</summary>
@@ -261,13 +265,18 @@ public sealed class SceneObject
     /// <summary>Forgets the parent; the parent drops this object from its children in <see cref="DropDestroyedChildren"/>.</summary>
     internal void DetachParentLink() => Parent = null;
 
-    internal void DropDestroyedChildren() => children.RemoveAll(static c => c.IsDestroyed);
+    internal void DropDestroyedChildren() => children?.RemoveAll(static c => c.IsDestroyed);
 
     internal void AddChildInternal(SceneObject child)
     {
-        children.Add(child);
+        OwnChildren.Add(child);
         child.Parent = this;
     }
+
+    /// <summary>Room for <paramref name="count"/> components, for a copy that knows how many it gets.</summary>
+    internal void ReserveComponents(int count) => components.Capacity = Math.Max(components.Capacity, count);
+
+    private List<SceneObject> OwnChildren => children ??= [];
 
     public override string ToString() => Path;
 }

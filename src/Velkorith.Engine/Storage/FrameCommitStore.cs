@@ -28,13 +28,15 @@ public sealed class FrameCommitStore(IPreferenceStore inner) : IPreferenceStore
 
     public bool HasKey(string key) => inner.HasKey(key);
 
-    public void SetInt(string key, int value) => Guard(() => inner.SetInt(key, value));
+    // The writes pass their arguments to static lambdas: a game writes several keys a frame, and a
+    // capturing lambda would make garbage for each.
+    public void SetInt(string key, int value) => Guard((key, value), static (store, a) => store.SetInt(a.key, a.value));
 
-    public void SetFloat(string key, float value) => Guard(() => inner.SetFloat(key, value));
+    public void SetFloat(string key, float value) => Guard((key, value), static (store, a) => store.SetFloat(a.key, a.value));
 
-    public void SetString(string key, string value) => Guard(() => inner.SetString(key, value));
+    public void SetString(string key, string value) => Guard((key, value), static (store, a) => store.SetString(a.key, a.value));
 
-    public void DeleteKey(string key) => Guard(() => inner.DeleteKey(key));
+    public void DeleteKey(string key) => Guard(key, static (store, k) => store.DeleteKey(k));
 
     public void Save()
     {
@@ -63,22 +65,22 @@ public sealed class FrameCommitStore(IPreferenceStore inner) : IPreferenceStore
     }
 
     /// <summary>Commits what is left and closes the store; a last failed commit is reported like any other.</summary>
-    public void Dispose() => Guard(inner.Dispose);
+    public void Dispose() => Guard(0, static (store, _) => store.Dispose());
 
     private void Commit()
     {
-        pending = !Guard(inner.Save);
+        pending = !Guard(0, static (store, _) => store.Save());
         if (!pending)
         {
             Failure = null;
         }
     }
 
-    private bool Guard(Action write)
+    private bool Guard<T>(T arguments, Action<IPreferenceStore, T> write)
     {
         try
         {
-            write();
+            write(inner, arguments);
             return true;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)

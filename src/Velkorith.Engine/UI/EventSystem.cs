@@ -59,6 +59,13 @@ public sealed class EventSystem
                 case PointerAction.Move when dragView is not null:
                     Drag(e.Position);
                     break;
+                case PointerAction.Move when pressed is not null:
+                    foreach (var handler in pressed.Components.OfType<IPointerDragHandler>().ToArray())
+                    {
+                        handler.OnPointerDrag(e.Position);
+                    }
+
+                    break;
             }
 
             lastPosition = e.Position;
@@ -155,7 +162,7 @@ public sealed class EventSystem
             return null;
         }
 
-        var clips = obj.GetComponent<ScrollView>() is not null;
+        var clips = RectMask.Clips(obj);
         if (clips && !obj.Transform.Contains(p))
         {
             return null;
@@ -177,7 +184,7 @@ public sealed class EventSystem
     {
         foreach (var c in obj.Components)
         {
-            if (c is IPointerDownHandler or IPointerUpHandler or ScrollView || c is Image { RaycastTarget: true })
+            if (c is IPointerDownHandler or IPointerUpHandler or IPointerDragHandler or ScrollView || c is Image { RaycastTarget: true })
             {
                 return true;
             }
@@ -210,7 +217,7 @@ public sealed class EventSystem
         if (target is not null)
         {
             PressOn(target, p);
-            dragView = EnclosingScrollView(target);
+            dragView = target.GetComponent<IPointerDragHandler>() is null ? EnclosingScrollView(target) : null;
         }
     }
 

@@ -13,3 +13,9 @@ public interface IPointerUpHandler
 {
     void OnPointerUp(Vector2 canvasPosition, bool overTarget);
 }
+
+/// <summary>Receives the pointer moving while it is held after going down on its object; an enclosing list does not scroll then.</summary>
+public interface IPointerDragHandler
+{
+    void OnPointerDrag(Vector2 canvasPosition);
+}

@@ -13,6 +13,7 @@ public enum TextAlign
 public sealed class Text : Component
 {
     private string value = "";
+    private Formatted? formatted;
 
     /// <summary>When set, the text shows this localization key in the applied language.</summary>
     public string? Key { get; set; }
@@ -40,6 +41,18 @@ public sealed class Text : Component
         Key = key;
         KeyArgs = args;
         Count = null;
+    }
+
+    /// <summary>
+    /// <see cref="SetKey(string, object[])"/> with one string argument, leaving the text untouched when
+    /// it shows that already: totals are redrawn every frame, and their strings seldom change.
+    /// </summary>
+    public void SetKey(string key, string arg)
+    {
+        if (Key != key || Count is not null || KeyArgs is not [string shown] || shown != arg)
+        {
+            SetKey(key, [arg]);
+        }
     }
 
     /// <summary>Shows the form of the counted string <paramref name="key"/> that goes with <paramref name="count"/>.</summary>
@@ -88,6 +101,23 @@ public sealed class Text : Component
 
         var localization = scene.Loop.Localization;
         var s = Count is { } n ? localization.GetPlural(Key!, n) : localization.Get(Key!);
-        return KeyArgs.Length == 0 ? s : string.Format(System.Globalization.CultureInfo.CurrentCulture, s, KeyArgs);
+        if (KeyArgs.Length == 0)
+        {
+            return s;
+        }
+
+        // The renderer asks every frame; the string is made again only when its pattern, arguments or culture change.
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        var last = formatted;
+        if (last is null || !ReferenceEquals(s, last.Pattern) || !ReferenceEquals(KeyArgs, last.Args) || !ReferenceEquals(culture, last.Culture))
+        {
+            last = new Formatted(s, KeyArgs, culture, string.Format(culture, s, KeyArgs));
+            formatted = last;
+        }
+
+        return last.Result;
     }
+
+    /// <summary>A localized string with its arguments put in, and what it was made from.</summary>
+    private sealed record Formatted(string Pattern, object[] Args, System.Globalization.CultureInfo Culture, string Result);
 }

@@ -14,7 +14,7 @@ public sealed partial class GameManagerSrc
         {
             if (gv.TotalMeth >= gv.UpgradeCost[k] && gv.UpgradeCost[k] != 0 && gv.UpgradeStatus[k] == 0)
             {
-                tabs?.SetNotice(4);
+                tabs?.SetNotice(Tab.Upgrade);
                 affordable++;
             }
 
@@ -23,7 +23,7 @@ public sealed partial class GameManagerSrc
 
         if (affordable == 0)
         {
-            tabs?.UnSetNotice(4);
+            tabs?.UnSetNotice(Tab.Upgrade);
         }
 
         affordable = 0;
@@ -31,7 +31,7 @@ public sealed partial class GameManagerSrc
         {
             if (gv.TotalMoney >= gv.BuyCost[k] && gv.BuyCost[k] != 0)
             {
-                tabs?.SetNotice(2);
+                tabs?.SetNotice(Tab.Buy);
                 affordable++;
             }
 
@@ -40,7 +40,7 @@ public sealed partial class GameManagerSrc
 
         if (affordable == 0)
         {
-            tabs?.UnSetNotice(2);
+            tabs?.UnSetNotice(Tab.Buy);
         }
 
         affordable = 0;
@@ -48,7 +48,7 @@ public sealed partial class GameManagerSrc
         {
             if (gv.TotalMoney >= gv.HireCost[k] && gv.HireCost[k] != 0)
             {
-                tabs?.SetNotice(3);
+                tabs?.SetNotice(Tab.Hire);
                 affordable++;
             }
 
@@ -57,7 +57,7 @@ public sealed partial class GameManagerSrc
 
         if (affordable == 0)
         {
-            tabs?.UnSetNotice(3);
+            tabs?.UnSetNotice(Tab.Hire);
         }
     }
 

@@ -1,4 +1,5 @@
 using Velkorith.Engine.Scenes;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.Production;
 using Velkorith.Game.Shop;
 
@@ -36,7 +37,7 @@ public sealed partial class GameManagerSrc
             FacilitiesLIst[index].GetComponent<MethWorkersController>()?.CompleteSell();
         }
 
-        EndNotificationPane("StatusSell");
+        EndNotificationPane(PanelId.StatusSell);
         gv.SelectFacilityindex = -1;
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Velkorith.Engine.Timing;
 using Velkorith.Engine.UI;
+using Velkorith.Game.Presentation;
 
 namespace Velkorith.Game.Core;
 
@@ -28,7 +29,7 @@ public sealed partial class GameManagerSrc
         var stock = i == 1 ? gv.Potion10 : gv.Potion100;
         if (stock <= 0)
         {
-            ViewNotifiction("Potion");
+            ViewNotifiction(NoticeId.Potion);
             return;
         }
 

@@ -15,6 +15,8 @@ public sealed partial class GameManagerSrc
     public List<SceneObject> NotifiTextList = [];
     public bool bStartNotification = true;
 
+    public void ViewNotifiction(NoticeId notice) => ViewNotifiction(PanelNames.Name(notice));
+
     /// <summary>Shows a notice for 1.4 s; a request while one is on screen is dropped.</summary>
     public void ViewNotifiction(string name)
     {

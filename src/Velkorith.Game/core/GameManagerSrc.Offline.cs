@@ -2,6 +2,7 @@ using System.Collections;
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Timing;
 using Velkorith.Engine.UI;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.Rewards;
 
 namespace Velkorith.Game.Core;
@@ -91,7 +92,7 @@ public sealed partial class GameManagerSrc
     public IEnumerator StartReward()
     {
         yield return Wait.Seconds(RewardPanelDelaySeconds);
-        PressPanelNotification("TimeReward");
+        PressPanelNotification(PanelId.TimeReward);
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -2,6 +2,7 @@ using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Platform;
 using Velkorith.Game.Presentation;
+using Velkorith.Game.Services;
 using Velkorith.Game.State;
 
 namespace Velkorith.Game.Core;
@@ -26,6 +27,13 @@ public sealed partial class GameManagerSrc
 
     /// <summary>Opens a panel by name; the container shows even for an unknown name.</summary>
     public void PressPanelNotification(string name) => ShowPanel(name);
+
+    public void PressPanelNotification(PanelId panel) => PressPanelNotification(PanelNames.Name(panel));
+
+    public void PressPanelNotification(PanelId panel, int supplytype, string supplymoney, string supplymoney5) =>
+        PressPanelNotification(PanelNames.Name(panel), supplytype, supplymoney, supplymoney5);
+
+    public void EndNotificationPane(PanelId panel) => EndNotificationPane(PanelNames.Name(panel));
 
     /// <summary>Opens a panel and fills its amount lines; only "Supply1" and "ADS2" use the amounts.</summary>
     public void PressPanelNotification(string name, int supplytype, string supplymoney, string supplymoney5)
@@ -76,13 +84,13 @@ public sealed partial class GameManagerSrc
             return;
         }
 
-        if (IsPanelShown(PanelNames.Loading))
+        if (IsPanelShown((int)PanelId.Loading))
         {
-            PanelNotifiList[PanelNames.Loading].SetActive(false);
+            PanelNotifiList[(int)PanelId.Loading].SetActive(false);
         }
-        else if (IsPanelShown(PanelNames.Saving))
+        else if (IsPanelShown((int)PanelId.Saving))
         {
-            PanelNotifiList[PanelNames.Saving].SetActive(false);
+            PanelNotifiList[(int)PanelId.Saving].SetActive(false);
         }
         else
         {
@@ -190,7 +198,7 @@ public sealed partial class GameManagerSrc
         var closed = 0;
         for (var i = 0; i < PanelNotifiList.Count; i++)
         {
-            if (IsPanelShown(PanelNames.Saving) || IsPanelShown(PanelNames.Loading))
+            if (IsPanelShown((int)PanelId.Saving) || IsPanelShown((int)PanelId.Loading))
             {
                 return;
             }
@@ -202,9 +210,13 @@ public sealed partial class GameManagerSrc
             }
         }
 
-        if (closed == 0)
+        if (closed == 0 && !PlayerPreferences.Asks(Loop.Preferences, PlayerPreferences.AskBeforeQuitKey))
         {
-            PressPanelNotification("QUIT");
+            AppQuit();
+        }
+        else if (closed == 0)
+        {
+            PressPanelNotification(PanelId.Quit);
         }
     }
 

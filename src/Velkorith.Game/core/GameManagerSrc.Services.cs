@@ -1,4 +1,5 @@
 using Velkorith.Game.Platform;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.Services;
 
 namespace Velkorith.Game.Core;
@@ -23,5 +24,5 @@ public sealed partial class GameManagerSrc
 
     // The services' own screens take the back key while they are shown, as the platform's would.
     private bool ServicesScreenShown =>
-        Scene.Find(ServicesOverlay.ObjectName)?.GetComponent<ServicesOverlay>() is { IsShown: true };
+        Scene.Find(ServicesOverlay.ObjectName)?.GetComponent<ServicesOverlay>() is { IsShown: true } || ModalScreen.AnyShown(Scene);
 }

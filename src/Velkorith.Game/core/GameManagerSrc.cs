@@ -15,7 +15,6 @@ public sealed partial class GameManagerSrc : Component
     public const string StartKey = "bStart";
 
     /// <summary>The scene object that carries the main controller; every component finds it by this name.</summary>
-    public const string SceneObjectName = "GameManager";
 
     public Globalvariable gv = null!;
 
@@ -39,7 +38,7 @@ public sealed partial class GameManagerSrc : Component
     private BottomUIController? Tabs => SceneObject.GetComponent<BottomUIController>();
 
     /// <summary>The main controller of <paramref name="scene"/>, or null while it has none.</summary>
-    public static GameManagerSrc? Of(Scene scene) => scene.Find(SceneObjectName)?.GetComponent<GameManagerSrc>();
+    public static GameManagerSrc? Of(Scene scene) => GameManagerObject.Get<GameManagerSrc>(scene);
 
     protected override void Awake()
     {
@@ -90,6 +89,6 @@ public sealed partial class GameManagerSrc : Component
     private void RaiseAchievement(int slot)
     {
         gv.SetAchivement(slot, 0);
-        Tabs?.SetNotice(5);
+        Tabs?.SetNotice(Tab.Achievements);
     }
 }

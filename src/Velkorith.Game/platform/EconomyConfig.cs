@@ -1,3 +1,5 @@
+using Velkorith.Game.State;
+
 namespace Velkorith.Game.Platform;
 
 /// <summary>
@@ -14,11 +16,9 @@ public sealed record EconomyConfig(EconomyConfig.DealerPanel Dealers, IReadOnlyL
     public const int HireCount = 5;
     public const int UpgradeCount = 20;
 
-    /// <summary>One displayed unit in game units (the float 1e-18).</summary>
-    public const float DisplayedUnit = 1e-18f;
 
     /// <summary>A price in displayed units as a row keeps it: game units, multiplied in single precision.</summary>
-    public static float Stored(double displayed) => (float)displayed * DisplayedUnit;
+    public static float Stored(double displayed) => (float)displayed * GameUnit.Value;
 
     public static EconomyConfig Load(string? folder = null)
     {

@@ -55,7 +55,7 @@ public sealed class ServicesOverlay : Component
     protected override void Awake()
     {
         services = Loop.GetService<IGameServicesProvider>() as LocalGameServices;
-        config = Loop.GetService<ServicesConfig>();
+        config = Loop.GetService<GameConfiguration>()?.Services;
     }
 
     protected override void Update()

@@ -19,9 +19,6 @@ public sealed class SlotFolder(string? folder, ILog log, Func<DateTime> now)
     /// <summary>A century: the longest played time a slot may carry.</summary>
     public const long MaxPlayedTimeMilliseconds = 100L * 366 * 24 * 3600 * 1000;
 
-    /// <summary>How old a temporary file must be before the sweep takes it for a leftover.</summary>
-    public static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
-
     private const int LockAttempts = 200;
 
     // What .NET reports on Unix when another process holds the lock (EWOULDBLOCK).
@@ -107,7 +104,62 @@ public sealed class SlotFolder(string? folder, ILog log, Func<DateTime> now)
     /// one at a time: a read-compare-write of one is never interleaved with another's write.
     /// </summary>
     /// <exception cref="IOException">Another game held the lock for longer than a commit takes.</exception>
-    public void Exclusive(string name, Action work)
+    public void Exclusive(string name, Action work) => Locked(name, LockAttempts, work);
+
+    /// <summary>
+    /// Deletes the temporary files of commits that a kill interrupted. A slot's temporary files are
+    /// taken for leftovers only while its lock is free: a held lock is another game's commit under way.
+    /// </summary>
+    public void SweepLeftovers()
+    {
+        if (folder is null || !Directory.Exists(folder))
+        {
+            return;
+        }
+
+        List<FileInfo> temporary;
+        try
+        {
+            temporary = new DirectoryInfo(folder).EnumerateFiles(AtomicFile.TemporaryPattern("*" + Extension)).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"services: could not look for leftovers in {folder}: {e.Message}");
+            return;
+        }
+
+        foreach (var slot in temporary.GroupBy(f => SlotOfTemporary(f.Name)).Where(g => IsValidName(g.Key)))
+        {
+            try
+            {
+                Locked(slot.Key, 1, () =>
+                {
+                    foreach (var file in slot)
+                    {
+                        file.Delete();
+                        log.Debug($"services: removed {file.Name}, left in {folder} by a commit that did not finish");
+                    }
+                });
+            }
+            catch (IOException e) when (e.HResult == LockHeld)
+            {
+                log.Debug($"services: slot {slot.Key} is being committed by another game; its temporary files are left to it");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"services: could not clear the leftovers of slot {slot.Key} in {folder}: {e.Message}");
+            }
+        }
+    }
+
+    // ".NAME.slot.GUID.tmp" is a commit's temporary file of slot NAME.
+    private static string SlotOfTemporary(string file)
+    {
+        var end = file.LastIndexOf(Extension + ".", StringComparison.Ordinal);
+        return end > 1 ? file[1..end] : "";
+    }
+
+    private void Locked(string name, int attempts, Action work)
     {
         if (folder is null)
         {
@@ -125,7 +177,7 @@ public sealed class SlotFolder(string? folder, ILog log, Func<DateTime> now)
             {
                 held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             }
-            catch (IOException e) when (e.HResult == LockHeld && attempt < LockAttempts)
+            catch (IOException e) when (e.HResult == LockHeld && attempt < attempts)
             {
                 // Another game is committing; its commit takes a few milliseconds.
                 Thread.Sleep(LockWaitMilliseconds);
@@ -138,34 +190,6 @@ public sealed class SlotFolder(string? folder, ILog log, Func<DateTime> now)
             }
 
             return;
-        }
-    }
-
-    /// <summary>
-    /// Deletes the temporary files of commits that a kill interrupted. Only old ones: a fresh one may be
-    /// the commit of another game on the same folder, still under way.
-    /// </summary>
-    public void SweepLeftovers()
-    {
-        if (folder is null || !Directory.Exists(folder))
-        {
-            return;
-        }
-
-        try
-        {
-            foreach (var file in new DirectoryInfo(folder).EnumerateFiles(AtomicFile.TemporaryPattern("*" + Extension)))
-            {
-                if (DateTime.UtcNow - file.LastWriteTimeUtc > LeftoverAge)
-                {
-                    file.Delete();
-                    log.Debug($"services: removed {file.Name}, left in {folder} by a commit that did not finish");
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"services: could not clear the leftovers of {folder}: {e.Message}");
         }
     }
 

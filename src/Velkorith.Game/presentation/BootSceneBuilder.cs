@@ -13,8 +13,7 @@ public static class BootSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var config = scene.Loop.GetService<BootConfig>()
-            ?? throw new InvalidOperationException($"the boot scene needs its {BootConfig.FileName} values; load them into the loop first");
+        var config = GameConfiguration.Of(scene.Loop).Boot;
 
         var canvas = scene.CreateRoot("BootCanvas");
         canvas.Transform.Stretch();
@@ -84,6 +83,7 @@ public static class BootSceneBuilder
     {
         var strip = Widgets.Node("Skyline", canvas, 0, 640 - 150, 720, 300);
         strip.AddComponent<TextureStrip>();
+        strip.AddComponent<RectMask>();
         strip.AddComponent<Scroll>(s => s.speed = 0.01f);
         for (var tile = 0; tile < 2; tile++)
         {

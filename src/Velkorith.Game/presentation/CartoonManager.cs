@@ -45,7 +45,7 @@ public sealed class CartoonManager : Component
         }
         else if (number == PageCount - 1)
         {
-            Scene.Find("GameManager")?.GetComponent<GameManagerSrc>()?.PressCartoonObj(0);
+            GameManagerObject.Get<GameManagerSrc>(Scene)?.PressCartoonObj(0);
         }
     }
 

@@ -3,15 +3,14 @@ using Velkorith.Engine.UI;
 
 namespace Velkorith.Game.Presentation;
 
-/// <summary>The daily-reward button just under the heads-up bar's right corner; hidden until a day is due.</summary>
+/// <summary>The daily-reward button in the street's top-right corner (the screen's layout puts it there); hidden until a day is due.</summary>
 public static class DayRewardButtonBuilder
 {
     public const float Size = 64;
 
     public static SceneObject Build(SceneObject canvas, Action open)
     {
-        // Canvas children are placed from the canvas centre (360, 640).
-        var image = Widgets.Panel("DayRewardBtn", canvas, 720 - 44 - 360, 218 - 640, Size, Size, Theme.Bar, Size / 2, shadow: true);
+        var image = Widgets.Panel("DayRewardBtn", canvas, 0, 0, Size, Size, Theme.Bar, Size / 2, shadow: true);
         image.Shape = ImageShape.Circle;
         image.Outline = 4;
         image.OutlineColor = Theme.Money;
@@ -19,7 +18,7 @@ public static class DayRewardButtonBuilder
         Widgets.Icon("Icon", button, 0, -2, 38, "gift", Theme.Money);
         var dot = Widgets.Panel("Notice", button, 22, -22, 18, 18, Theme.Badge, 9);
         dot.Shape = ImageShape.Circle;
-        Widgets.Localized("Label", button, 0, Size / 2 + 12, 70, 22, "dayreward.button", 16, Theme.TextPrimary, bold: true);
+        Widgets.Localized("Label", button, 0, Size / 2 + 12, 70, 22, "dayreward.button", 19, Theme.TextPrimary, bold: true);
         button.AddComponent<Button>().Bind(open);
         button.AddComponent<TweenPlayer>(p =>
         {

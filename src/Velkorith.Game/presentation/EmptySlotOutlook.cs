@@ -29,7 +29,7 @@ public sealed class EmptySlotOutlook : Component
     protected override void Update()
     {
         sinceRefresh += Time.DeltaTime;
-        if (sinceRefresh < RefreshSeconds || Globalvariable.Instance is not { } gv || Loop.GetService<FacilityConfig>() is not { } config)
+        if (sinceRefresh < RefreshSeconds || Globalvariable.Instance is not { } gv || Loop.GetService<GameConfiguration>()?.Facilities is not { } config)
         {
             return;
         }

@@ -7,21 +7,16 @@ namespace Velkorith.Game.Presentation;
 
 /// <summary>
 /// The card of one facility type on the status page: name and level, a strip where its workers stand,
-/// the worker count, the worker buy buttons, and the sale toggle with its sell button.
+/// the worker count, the worker buy buttons, and the sale toggle with its sell button. The card takes
+/// the size of its slot; its parts hang from its edges.
 /// </summary>
 public static class FacilityViewBuilder
 {
+    /// <summary>The card's size in the portrait layout.</summary>
     public const float Width = 348;
     public const float Height = 142;
 
-    private const float StripWidth = Width - 20;
     private const float FigureSize = 30;
-
-    /// <summary>
-    /// Figures are placed over the whole width the controller draws them across; the strip squeezes
-    /// that width into the card and the template widens its figures back, so they keep their shape.
-    /// </summary>
-    private const float StripSqueeze = (StripWidth - FigureSize) / (MethWorkersController.FigureMaxXExclusive - MethWorkersController.FigureMinX);
 
     public static readonly Color BuyColor = Color.FromHex("#2F855A");
 
@@ -30,41 +25,43 @@ public static class FacilityViewBuilder
     {
         var card = Widgets.Panel("Facility" + settings.Type, parent, 0, 0, Width, Height, Theme.Card, 20, shadow: true).SceneObject;
         card.SetActive(false);
-        Widgets.Panel("Accent", card, -Width / 2 + 5, 0, 6, Height - 28, Accent(settings.Type), 3);
+        var accent = Widgets.Panel("Accent", card, 0, 0, 6, Height - 28, Accent(settings.Type), 3).SceneObject;
+        accent.Transform.SetAnchors(Anchor.TopLeft, Anchor.BottomLeft, new(2, 14), new(8, -14));
 
-        const float top = -Height / 2;
-        const float nameWidth = Width - 160;
-        Widgets.Localized("Name", card, -Width / 2 + 22 + nameWidth / 2, top + 24, nameWidth, 32, settings.NameKey, 24, Theme.TextPrimary, TextAlign.Left, bold: true);
-        var level = Widgets.Panel("Level", card, Width / 2 - 100, top + 24, 84, 30, Theme.CardRaised, 15).SceneObject;
-        Widgets.Localized("Label", level, -18, 0, 30, 24, "facility.level", 16, Theme.TextMuted, TextAlign.Right);
-        var levelText = Widgets.Label("TotalBuyCount", level, 20, 0, 38, 26, 20, Theme.Purity, TextAlign.Left, bold: true);
+        var name = Widgets.Localized("Name", card, 0, 0, 0, 0, settings.NameKey, 24, Theme.TextPrimary, TextAlign.Left, bold: true).SceneObject;
+        name.Transform.SetAnchors(Anchor.TopLeft, Anchor.TopRight, new(22, 8), new(-132, 40));
+        var level = Widgets.Panel("Level", card, 0, 0, 72, 30, Theme.CardRaised, 15).At(Anchor.TopRight, -54, 9, 72, 30).SceneObject;
+        Widgets.Localized("Label", level, -19, 0, 30, 24, "facility.level", 19, Theme.TextMuted, TextAlign.Right);
+        var levelText = Widgets.Label("TotalBuyCount", level, 19, 0, 34, 26, 20, Theme.Purity, TextAlign.Left, bold: true);
 
-        var toggle = Widgets.Panel("BtnSelect", card, Width / 2 - 28, top + 24, 36, 36, Theme.CardRaised, 18).SceneObject;
+        var toggle = Widgets.Panel("BtnSelect", card, 0, 0, 36, 36, Theme.CardRaised, 18).At(Anchor.TopRight, -10, 6, 36, 36).SceneObject;
         Widgets.Icon("Icon", toggle, 0, 0, 24, "gear", Theme.TextMuted);
         var toggleButton = toggle.AddComponent<Button>();
 
-        var strip = Widgets.Panel("Workers", card, 0, -8, StripWidth, 50, Theme.Background, 12).SceneObject;
-        var floor = Widgets.Node("Floor", strip, 0, 0, StripWidth, 50);
-        floor.Transform.LocalScale = new Vector3(StripSqueeze, 1, 1);
+        var strip = Widgets.Panel("Workers", card, 0, 0, Width - 20, 50, Theme.Background, 12).Band(0.5f, -8, 50, 10, 10).SceneObject;
+        var floor = Widgets.Node("Floor", strip, 0, 0, Width - 20, 50).Fill();
+        floor.AddComponent<FigureStrip>(f =>
+        {
+            f.Span = MethWorkersController.FigureMaxXExclusive - MethWorkersController.FigureMinX;
+            f.Margin = FigureSize;
+        });
         var figure = Widgets.Icon("Slave", floor, 0, 2, FigureSize, "person", Theme.Product);
-        figure.SceneObject.Transform.LocalScale = new Vector3(1 / StripSqueeze, 1, 1);
         figure.SceneObject.SetActive(false);
-        var hint = Widgets.Localized("Hint", strip, 0, 0, StripWidth - 24, 40, "facility.workers.empty", Theme.SmallSize, Theme.TextMuted);
+        var hint = Widgets.Localized("Hint", strip, 0, 0, 304, 40, "facility.workers.empty", Theme.SmallSize, Theme.TextMuted).Fill(12, 5, 12, 5);
 
-        const float bottom = Height / 2 - 30;
-        Widgets.Icon("WorkerIcon", card, -Width / 2 + 26, bottom, 24, "person", Theme.TextMuted);
-        var count = Widgets.Label("TotalSlaveCount", card, -Width / 2 + 86, bottom, 84, 30, 22, Theme.TextPrimary, TextAlign.Left, bold: true);
+        Widgets.Icon("WorkerIcon", card, 0, 0, 24, "person", Theme.TextMuted).At(Anchor.BottomLeft, 14, -18, 24, 24);
+        var count = Widgets.Label("TotalSlaveCount", card, 0, 0, 84, 30, 22, Theme.TextPrimary, TextAlign.Left, bold: true).At(Anchor.BottomLeft, 44, -15, 84, 30);
 
-        var buyAll = Widgets.Panel(MethWorkersController.BuyAllButton, card, -6, bottom, 80, 44, Theme.Cook, 14, shadow: true).SceneObject;
-        Widgets.Localized("Label", buyAll, 0, 0, 72, 36, "facility.buyAll", 16, Theme.TextPrimary, bold: true);
+        var buyAll = Widgets.Panel(MethWorkersController.BuyAllButton, card, 0, 0, 80, 44, Theme.Cook, 14, shadow: true).At(Anchor.BottomRight, -138, -8, 80, 44).SceneObject;
+        Widgets.Localized("Label", buyAll, 0, 0, 72, 36, "facility.buyAll", 19, Theme.TextPrimary, bold: true);
         var buyAllButton = buyAll.AddComponent<Button>();
         buyAll.SetActive(false);
 
-        var buy = Widgets.Panel("BtnBuy", card, Width / 2 - 70, bottom, 124, 48, BuyColor, 14, shadow: true).SceneObject;
-        var buyText = Widgets.Label("TextBuy", buy, 0, 0, 114, 44, 17, Theme.TextPrimary, bold: true);
+        var buy = Widgets.Panel("BtnBuy", card, 0, 0, 124, 48, BuyColor, 14, shadow: true).At(Anchor.BottomRight, -8, -6, 124, 48).SceneObject;
+        var buyText = Widgets.Label("TextBuy", buy, 0, 0, 114, 44, 19, Theme.TextPrimary, bold: true);
         var buyButton = buy.AddComponent<Button>();
 
-        var sell = Widgets.Panel(MethWorkersController.SellButton, card, 0, -8, 220, 46, Theme.Fever, 14, shadow: true).SceneObject;
+        var sell = Widgets.Panel(MethWorkersController.SellButton, card, 0, 0, 220, 46, Theme.Fever, 14, shadow: true).At(Anchor.Centre, 0, -8, 220, 46).SceneObject;
         var sellText = Widgets.Label("SellMoney", sell, 0, 0, 204, 38, 20, Theme.TextPrimary, bold: true);
         var sellButton = sell.AddComponent<Button>();
         sell.SetActive(false);

@@ -22,8 +22,7 @@ public sealed class FeverGlow : Component
     /// <summary>The glow over the street's scenery and figures, under its effects and buttons.</summary>
     public static FeverGlow Build(SceneObject street)
     {
-        var size = street.Transform.Size;
-        var glow = Widgets.Panel("FeverGlow", street, 0, 0, size.X, size.Y, Color.Clear, 0);
+        var glow = Widgets.Panel("FeverGlow", street, 0, 0, 720, 525, Color.Clear, 0).Fill();
         return glow.SceneObject.AddComponent<FeverGlow>();
     }
 

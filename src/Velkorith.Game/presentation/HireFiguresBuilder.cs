@@ -8,7 +8,8 @@ namespace Velkorith.Game.Presentation;
 
 /// <summary>
 /// The five hired figures on the street kerb, hidden until their hire is made. A figure that offers
-/// bonuses carries a button and a label "Text" over its head with the offer's percent.
+/// bonuses carries a button and a label "Text" over its head with the offer's percent. The spots are
+/// shares of the street's width, so the five stand apart on a street of any width.
 /// </summary>
 public static class HireFiguresBuilder
 {
@@ -29,12 +30,14 @@ public static class HireFiguresBuilder
     /// <returns>The figures by hire number minus one.</returns>
     public static List<SceneObject> Build(SceneObject street, IReadOnlyList<EconomyConfig.Hire> hires)
     {
-        var layer = Widgets.Node("HireFigures", street, 0, 0, street.Transform.Size.X, street.Transform.Size.Y);
-        var kerb = street.Transform.Size.Y / 2 - 150;
+        var layer = Widgets.Node("HireFigures", street, 0, 0, 720, StreetBuilder.DesignHeight).Fill();
+        var kerb = StreetBuilder.DesignHeight / 2 - 150;
         var figures = new List<SceneObject>();
         foreach (var hire in hires)
         {
-            var figure = Widgets.Node("HireFigure" + hire.Type, layer, Spots[(hire.Type - 1) % Spots.Length], kerb, 64, 84, active: false);
+            var figure = Widgets.Node("HireFigure" + hire.Type, layer, 0, 0, 64, 84, active: false);
+            var spot = (Spots[(hire.Type - 1) % Spots.Length] + 360) / 720;
+            figure.Transform.Place(new(spot, 0.5f), Anchor.Centre, new(0, kerb), new(64, 84));
             Widgets.Icon("Body", figure, 0, 0, 64, "person", FigureColor(hire.Type));
             figure.AddComponent<Animator>(a =>
             {

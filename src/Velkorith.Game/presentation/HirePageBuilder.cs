@@ -20,7 +20,7 @@ public static class HirePageBuilder
             var parts = ShopRowBuilder.Build(content, "Hire" + hire.Type, key + ".name", key + ".body", "hire.button", "hire.need", Theme.Money, () => controller!.Hire());
             parts.Lock.Find("Hint")!.GetComponent<Text>()!.SetPlural("hire.need", hire.NeedAchivementCount, hire.NeedAchivementCount);
 
-            var frame = Widgets.Panel("FrameHire", parts.Row, ShopRowBuilder.PictureX, -8, 80, 80, Theme.CardRaised, 20);
+            var frame = ShopRowBuilder.Picture(Widgets.Panel("FrameHire", parts.Row, 0, 0, 80, 80, Theme.CardRaised, 20), 80);
             frame.Outline = 3;
             frame.OutlineColor = HireFiguresBuilder.FigureColor(hire.Type);
             Widgets.Icon("Portrait", frame.SceneObject, 0, 0, 56, "person", HireFiguresBuilder.FigureColor(hire.Type));

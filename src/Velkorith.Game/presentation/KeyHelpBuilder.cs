@@ -19,6 +19,7 @@ public static class KeyHelpBuilder
         ("Space", false, "keys.space.what"),
         ("C", false, "keys.c.what"),
         ("S", false, "keys.s.what"),
+        ("T", false, "keys.t.what"),
         ("1 – 6", false, "keys.digits.what"),
         ("Esc", false, "keys.esc.what"),
         ("F11 · Alt+Enter", false, "keys.fullscreen.what"),

@@ -6,7 +6,7 @@ namespace Velkorith.Game.Presentation;
 
 /// <summary>
 /// Desktop keys for the on-screen controls: Space taps the street, C cooks, S sells, 1 to 6 open the
-/// tabs, F1 or ? shows the list of keys. A key presses whatever a click on its control would reach,
+/// tabs, T shows or hides the statistics, F1 or ? shows the list of keys. A key presses whatever a click on its control would reach,
 /// so it counts in the tutorial as that click does and does nothing under a panel.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
@@ -19,6 +19,8 @@ public sealed class KeyboardShortcuts : Component
     public List<SceneObject> Tabs = [];
 
     public KeyHelpOverlay? Help;
+
+    public StatisticsScreen? Statistics;
 
     private static readonly Key[] TabKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6];
 
@@ -33,6 +35,11 @@ public sealed class KeyboardShortcuts : Component
         if (Help is { Shown: true })
         {
             return;
+        }
+
+        if (Statistics is not null && input.WasPressed(Key.T))
+        {
+            Statistics.Toggle();
         }
 
         Press(input, Key.Space, TapArea?.SceneObject);

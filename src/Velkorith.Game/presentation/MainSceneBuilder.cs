@@ -10,22 +10,22 @@ using Velkorith.Game.State;
 
 namespace Velkorith.Game.Presentation;
 
-/// <summary>Builds the main scene: the state object "GameManager" first, then the screen top to bottom.</summary>
+/// <summary>
+/// Builds the main scene: the state object "GameManager" first, then the screen's regions, laid out on
+/// the canvas by <see cref="MainScreenLayout"/>, then what lies over them.
+/// </summary>
 public static class MainSceneBuilder
 {
     public const string SceneName = "Velkorith";
 
     public static void Build(Scene scene)
     {
-        var adsConfig = scene.Loop.GetService<AdsConfig>()
-            ?? throw new InvalidOperationException($"the main scene needs the advertising configuration ({AdsConfig.FileName}) loaded into the loop first");
+        var config = GameConfiguration.Of(scene.Loop);
 
         // The state store must wake before anything that fetches it.
-        var manager = scene.CreateRoot("GameManager");
+        var manager = scene.CreateRoot(GameManagerObject.Name);
         var store = manager.AddComponent<Globalvariable>();
         manager.AddComponent<Statistics>();
-        var facilities = scene.Loop.GetService<FacilityConfig>()
-            ?? throw new InvalidOperationException("the facility configuration is not loaded; VelkorithGame.Factory loads it");
 
         var canvas = scene.CreateRoot("Canvas");
         canvas.Transform.Stretch();
@@ -42,35 +42,58 @@ public static class MainSceneBuilder
         }
         var street = StreetBuilder.Build(canvas, () => gm!.NoramlClickTop());
         var controls = ControlsBuilder.Build(canvas, manager, () => gm!.ClickMeth(), () => gm!.ClickMoney());
-        var economy = scene.Loop.GetService<EconomyConfig>()
-            ?? throw new InvalidOperationException("the economy configuration was not loaded before the main scene");
+        var economy = config.Economy;
         BottomUIController? tabs = null;
-        var status = StatusPageBuilder.Build(canvas, facilities, store.scaleFactor, () => tabs!.SelectButton(2));
-        var dealers = DealerCardBuilder.Build(status.Page, 0, (status.Page.Transform.Size.Y - DealerCardBuilder.Height) / 2 - 2, economy.Dealers);
-        var tabBar = TabBarBuilder.Build(canvas, status.Page, i => tabs!.SelectButton(i));
-        var buyRows = PurchaseListBuilder.Build(tabBar.PageObjects[1], facilities, store.scaleFactor);
+        var status = StatusPageBuilder.Build(canvas, config.Facilities, store.scaleFactor, () => tabs!.SelectButton(Tab.Buy));
+        var dealers = DealerCardBuilder.Build(status.Page, economy.Dealers);
+        var tabBar = TabBarBuilder.Build(canvas, status.Page, t => tabs!.SelectButton(t));
+        var buyRows = PurchaseListBuilder.Build(tabBar.PageObjects[1], config.Facilities, store.scaleFactor);
         var hireRows = HirePageBuilder.Build(tabBar.PageObjects[2], economy.Hires);
         var upgradeRows = UpgradePageBuilder.Build(tabBar.PageObjects[3], economy.Upgrades);
         AchievementPageBuilder.Build(tabBar.PageObjects[4]);
         var hireFigures = HireFiguresBuilder.Build(street.Area, economy.Hires);
         var potions = PotionButtonsBuilder.Build(street.Area, i => gm!.UsePotion(i));
         var drops = SupplyDropsBuilder.Build(street.Area, i => supply!.PressSupply(i));
-        var dayRewardButton = DayRewardButtonBuilder.Build(canvas, () => gm!.PressPanelNotification("DayReward"));
+        var dayRewardButton = DayRewardButtonBuilder.Build(canvas, () => gm!.PressPanelNotification(PanelId.DayReward));
         var shop = ShopPageBuilder.Build(tabBar.PageObjects[5], i => ads!.ShowReward(i));
         DamagedSaveNoticeBuilder.Build(canvas);
         var notice = NoticeBuilder.Build(canvas);
         var settings = SettingsBuilder.Build(canvas, () => gm!);
         var panels = PanelsBuilder.Build(canvas, () => gm!, i => ads!.ShowReward(i));
         ServicesOverlayBuilder.Build(canvas);
+        var transfer = manager.AddComponent<SaveTransfer>();
+        var statistics = StatisticsBuilder.Build(canvas);
+        var saves = SaveScreenBuilder.Build(canvas, transfer);
+        transfer.Dialog = ConfirmDialogBuilder.Build(canvas);
+        var preferences = settings.GetComponent<SettingCanvasManager>()!;
+        (preferences.StatisticsScreen, preferences.SaveScreen) = (statistics, saves);
 
-        WorldmapBuilder.Build(panels.Panels[8], street.Area, () => gm!, scene.Loop.GetService<WorldmapConfig>()
-            ?? throw new InvalidOperationException($"the main scene needs its {WorldmapConfig.FileName} values; load them into the loop first"));
-        var tutorial = TutorialBuilder.Build(canvas);
+        WorldmapBuilder.Build(panels.Panels[(int)PanelId.Worldmap], street.Area, () => gm!, config.Worldmap);
+        var tutorial = TutorialBuilder.Build(canvas, new TutorialBuilder.Targets(
+            controls.Cook.SceneObject,
+            street.Area,
+            controls.Sell.SceneObject,
+            hud.Bar,
+            tabBar.Bar,
+            status.Page,
+            street.Area.Find("BtnWorldmap") ?? throw new InvalidOperationException("the street has no map button for the tutorial to point at")));
         var cartoon = CartoonBuilder.Build(canvas);
 
         // Built last so that the video covers every screen and panel.
         var videoAd = VideoAdBuilder.Build(canvas, () => videos!.Skip());
         var keyHelp = KeyHelpBuilder.Build(canvas);
+
+        canvas.AddComponent<MainScreenLayout>(l =>
+        {
+            l.HeadsUp = hud.Bar;
+            l.Fever = hud.FeverBar;
+            l.Street = street.Area;
+            l.Controls = controls.Row;
+            l.Pages = tabBar.Pages;
+            l.Tabs = tabBar.Bar;
+            l.Banners = [hud.FeverBanner, hud.Fever10Banner, hud.Fever100Banner, hud.Fever20Banner];
+            l.DayRewardButton = dayRewardButton;
+        });
 
         gm = manager.AddComponent<GameManagerSrc>(g =>
         {
@@ -128,6 +151,7 @@ public static class MainSceneBuilder
             k.TapArea = street.TapButton;
             k.Cook = controls.Cook;
             k.Sell = controls.Sell;
+            k.Statistics = statistics;
             k.Tabs = [.. tabBar.Tabs];
             k.Help = keyHelp;
         });
@@ -138,7 +162,7 @@ public static class MainSceneBuilder
             m.AdsButton = shop.AdsButton;
         });
 
-        (ads, videos) = AdsBuilder.Build(scene, adsConfig, videoAd);
+        (ads, videos) = AdsBuilder.Build(scene, config.Ads, videoAd);
 
         supply = scene.CreateRoot("SupplyController").AddComponent<SupplyController>(s =>
         {

@@ -7,5 +7,5 @@ namespace Velkorith.Game.Presentation;
 public sealed class PanelAnimManager : Component
 {
     public void EndPanelAnim() =>
-        Scene.Find("GameManager")?.GetComponent<GameManagerSrc>()?.PressPanelNotification(0);
+        GameManagerObject.Get<GameManagerSrc>(Scene)?.PressPanelNotification(0);
 }

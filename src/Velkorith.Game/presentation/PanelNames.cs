@@ -1,11 +1,9 @@
 namespace Velkorith.Game.Presentation;
 
-/// <summary>The fixed tables of panel and notice names, by number.</summary>
+/// <summary>The fixed tables of panel and notice names, by number (<see cref="PanelId"/>, <see cref="NoticeId"/>).</summary>
 public static class PanelNames
 {
     public const int Count = 14;
-    public const int Saving = 6;
-    public const int Loading = 7;
 
     /// <summary>Panel names by number; slot 0 is a placeholder that is never shown.</summary>
     public static readonly IReadOnlyList<string> Panels =
@@ -45,6 +43,10 @@ public static class PanelNames
         "CloudSaveFailed",
         "CloudSaveKept",
     ];
+
+    public static string Name(PanelId panel) => Panels[(int)panel];
+
+    public static string Name(NoticeId notice) => Notices[(int)notice];
 
     /// <summary>The number of a named panel, or -1 for an empty or unknown name.</summary>
     public static int PanelNumber(string name)

@@ -141,7 +141,7 @@ public static class PanelsBuilder
         Body(card, "panel.QUIT.body", 120);
         Actions(
             card,
-            ("BtnNo", "panel.no", Theme.Hold, () => gm().EndNotificationPane("QUIT")),
+            ("BtnNo", "panel.no", Theme.Hold, () => gm().EndNotificationPane(PanelId.Quit)),
             ("BtnYes", "panel.yes", Theme.Fever, () => gm().AppQuit()));
     }
 
@@ -158,7 +158,7 @@ public static class PanelsBuilder
         Body(card, "panel.StatusSell.body", 120);
         Actions(
             card,
-            ("BtnSellCancel", "panel.cancel", Theme.Hold, () => gm().EndNotificationPane("StatusSell")),
+            ("BtnSellCancel", "panel.cancel", Theme.Hold, () => gm().EndNotificationPane(PanelId.StatusSell)),
             ("BtnSellConfirm", "panel.sell", Theme.Fever, () => gm().SellFacility()));
     }
 
@@ -172,7 +172,7 @@ public static class PanelsBuilder
         Widgets.Localized("Label", video, -InnerWidth / 4, 0, InnerWidth / 2 - 20, 60, "panel.video", Theme.BodySize, Theme.TextPrimary, bold: true);
         Widgets.Label("TextMoney", video, InnerWidth / 4, 0, InnerWidth / 2 - 20, 60, Theme.BodySize, Theme.TextPrimary, TextAlign.Right, bold: true);
         video.AddComponent<Button>().Bind(() => showVideo(VideoRewards.Supply));
-        Actions(card, ("BtnOk", "panel.collect", Theme.Cook, () => gm().EndNotificationPane("Supply1")));
+        Actions(card, ("BtnOk", "panel.collect", Theme.Cook, () => gm().EndNotificationPane(PanelId.Supply1)));
     }
 
     /// <summary>What a watched video gave: money, product or the boost, one line shown.</summary>
@@ -184,6 +184,6 @@ public static class PanelsBuilder
         var potion = Widgets.Node("Potion", card, 0, 0, InnerWidth, 72);
         Widgets.Icon("Icon", potion, -InnerWidth / 2 + 40, 0, 56, "star", Theme.Money);
         Widgets.Localized("Text", potion, 40, 0, InnerWidth - 100, 60, "panel.ADS2.buff", Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true);
-        Actions(card, ("BtnOk", "panel.collect", Theme.Cook, () => gm().EndNotificationPane("ADS2")));
+        Actions(card, ("BtnOk", "panel.collect", Theme.Cook, () => gm().EndNotificationPane(PanelId.Ads2)));
     }
 }

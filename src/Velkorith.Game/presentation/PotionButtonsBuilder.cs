@@ -10,23 +10,23 @@ public static class PotionButtonsBuilder
 
     public static Parts Build(SceneObject street, Action<int> usePotion)
     {
-        var frame = Widgets.Panel("FeverObj", street, 0, 0, 712, street.Transform.Size.Y - 8, Color.Clear, 12).SceneObject;
+        var frame = Widgets.Panel("FeverObj", street, 0, 0, 712, 0, Color.Clear, 12).Fill(4, 4, 4, 4).SceneObject;
         var image = frame.GetComponent<Image>()!;
         image.Outline = 6;
         image.OutlineColor = Theme.Money;
         frame.SetActive(false);
 
-        var right = 360 - 62;
-        var top = -street.Transform.Size.Y / 2;
         return new Parts(
-            Potion(street, "BtnPotion10", "TextPotion10", 10, Theme.Product, right, top + 150, () => usePotion(1)),
-            Potion(street, "BtnPotion100", "TextPotion100", 100, Theme.Purity, right, top + 262, () => usePotion(2)),
+            Potion(street, "BtnPotion10", "TextPotion10", 10, Theme.Product, 150, () => usePotion(1)),
+            Potion(street, "BtnPotion100", "TextPotion100", 100, Theme.Purity, 262, () => usePotion(2)),
             frame);
     }
 
-    private static Text Potion(SceneObject street, string name, string countName, int factor, Color color, float x, float y, Action onClick)
+    /// <summary>A potion button whose centre is 62 in from the street's right edge and <paramref name="y"/> below its top.</summary>
+    private static Text Potion(SceneObject street, string name, string countName, int factor, Color color, float y, Action onClick)
     {
-        var image = Widgets.Panel(name, street, x, y, 96, 96, Theme.Bar, 48, shadow: true);
+        var image = Widgets.Panel(name, street, 0, 0, 96, 96, Theme.Bar, 48, shadow: true);
+        image.SceneObject.Transform.Place(Anchor.TopRight, Anchor.Centre, new(-62, y), new(96, 96));
         image.Shape = ImageShape.Circle;
         image.Outline = 4;
         image.OutlineColor = color;

@@ -40,7 +40,7 @@ public static class RewardPanelsBuilder
             slots[i].AddComponent<Button>().Bind(() => manager.GetReward(day));
         }
 
-        PanelsBuilder.Actions(card, ("BtnClose", "panel.close", Theme.Hold, () => gm().EndNotificationPane("DayReward")));
+        PanelsBuilder.Actions(card, ("BtnClose", "panel.close", Theme.Hold, () => gm().EndNotificationPane(PanelId.DayReward)));
     }
 
     /// <summary>The offline earnings: both amounts, a video for three times as much, and the collect button.</summary>
@@ -50,7 +50,7 @@ public static class RewardPanelsBuilder
         var money = PanelsBuilder.AmountLine(card, "Money", "TextTimeMoney", "coin", Theme.Money);
         var meth = PanelsBuilder.AmountLine(card, "Meth", "TextTimeMeth", "flask", Theme.Product);
         Widgets.Button("AdsBtn", card, 0, 0, PanelsBuilder.InnerWidth, PanelsBuilder.ButtonHeight, Theme.Video, "panel.TimeReward.video", () => showVideo(VideoRewards.OfflineEarnings));
-        PanelsBuilder.Actions(card, ("BtnOk", "panel.collect", Theme.Cook, () => gm().EndNotificationPane("TimeReward")));
+        PanelsBuilder.Actions(card, ("BtnOk", "panel.collect", Theme.Cook, () => gm().EndNotificationPane(PanelId.TimeReward)));
         return (money, meth);
     }
 
@@ -61,7 +61,7 @@ public static class RewardPanelsBuilder
         SupplyDropsBuilder.Capsule(card, "Capsule", 0, 0, 0.8f).AddComponent<LayoutElement>(e => e.CrossAlign = LayoutAlign.Centre);
         PanelsBuilder.Actions(
             card,
-            ("BtnClose", "panel.nothanks", Theme.Hold, () => gm().EndNotificationPane("Supply2")),
+            ("BtnClose", "panel.nothanks", Theme.Hold, () => gm().EndNotificationPane(PanelId.Supply2)),
             ("AdsBtn", "panel.video", Theme.Video, () => showVideo(VideoRewards.SupplyBuff)));
     }
 

@@ -4,20 +4,25 @@ using Velkorith.Game.Shop;
 
 namespace Velkorith.Game.Presentation;
 
-/// <summary>The "Outlook" strip of a row: a thin bar at its foot and a short line saying how far the row has to go.</summary>
+/// <summary>
+/// The "Outlook" strip of a row: a thin bar at its foot and a short line saying how far the row has to
+/// go. The strip runs across the row's middle column, between the insets from its edges.
+/// </summary>
 public static class RowOutlookBuilder
 {
     public const float BarHeight = 6;
 
-    /// <param name="x">The centre of the strip across the row.</param>
-    /// <param name="textY">The centre of the line, right-aligned in the strip.</param>
-    /// <param name="barY">The centre of the bar.</param>
-    public static RowOutlook Add(SceneObject row, float x, float width, float textY, float textWidth, float barY)
+    /// <param name="left">Where the strip starts from the row's left edge.</param>
+    /// <param name="right">Where it stops from the row's right edge.</param>
+    /// <param name="textY">The centre of the line, right-aligned in the strip, from the row's middle.</param>
+    /// <param name="barY">The centre of the bar, from the row's middle.</param>
+    /// <param name="replaces">A locked row's own hint that the line stands in for while the row is locked.</param>
+    public static RowOutlook Add(SceneObject row, float left, float right, float textY, float textWidth, float barY, SceneObject? replaces = null)
     {
-        var node = Widgets.Node("Outlook", row, x, 0, width, 10);
-        Widgets.Panel("Track", node, 0, barY, width, BarHeight, Theme.FeverTrack, BarHeight / 2);
-        var fill = Widgets.Panel("Fill", node, 0, barY, width, BarHeight, Theme.Money, BarHeight / 2);
-        var label = Widgets.Label("Text", node, (width - textWidth) / 2, textY, textWidth, 26, Theme.SmallSize, Theme.TextMuted, TextAlign.Right);
-        return node.AddComponent<RowOutlook>(o => (o.Fill, o.Label) = (fill, label));
+        var node = Widgets.Node("Outlook", row, 0, 0, 0, 10).Band(0.5f, 0, 10, left, right);
+        Widgets.Panel("Track", node, 0, 0, 0, BarHeight, Theme.FeverTrack, BarHeight / 2).Band(0.5f, barY, BarHeight);
+        var fill = Widgets.Panel("Fill", node, 0, 0, 0, BarHeight, Theme.Money, BarHeight / 2).Band(0.5f, barY, BarHeight);
+        var label = Widgets.Label("Text", node, 0, 0, textWidth, 26, Theme.SmallSize, Theme.TextMuted, TextAlign.Right).At(Anchor.Right, 0, textY, textWidth, 26);
+        return node.AddComponent<RowOutlook>(o => (o.Fill, o.Label, o.Replaces) = (fill, label, replaces));
     }
 }

@@ -4,6 +4,7 @@ using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
 using Velkorith.Game.Platform;
 using Velkorith.Game.Services;
+using Velkorith.Game.State;
 
 namespace Velkorith.Game.Presentation;
 
@@ -28,6 +29,9 @@ public static class SettingsBuilder
 
     private static readonly Color Ink = Color.FromHex("#1E2533");
 
+    /// <summary>12.5 Sextillion, in game units: the amount the notation choices show.</summary>
+    private const double Sample = 1.25e4;
+
     public static SceneObject Build(SceneObject canvas, Func<GameManagerSrc> gm)
     {
         var gear = Widgets.Panel("BtnSetting", canvas, 0, 0, 72, 72, Theme.Bar, 36, shadow: true);
@@ -49,9 +53,11 @@ public static class SettingsBuilder
         var music = Row(list, "MusicRow", "settings.music");
         var bgmOn = Choice(music, "BGMOn", "settings.on", () => manager!.SetBGM(0));
         var bgmOff = Choice(music, "BGMOff", "settings.off", () => manager!.SetBGM(1));
+        var (musicVolume, musicVolumeText) = Volume(list, "MusicVolumeRow", v => manager!.SetVolume(music: true, v));
         var effects = Row(list, "EffectsRow", "settings.effects");
         var fxOn = Choice(effects, "FxOn", "settings.on", () => manager!.SetFx(0));
         var fxOff = Choice(effects, "FxOff", "settings.off", () => manager!.SetFx(1));
+        var (effectsVolume, effectsVolumeText) = Volume(list, "EffectsVolumeRow", v => manager!.SetVolume(music: false, v));
         var motion = Row(list, "MotionRow", "settings.motion");
         var motionOn = Choice(motion, "MotionOn", "settings.on", () => manager!.SetReduceMotion(true));
         var motionOff = Choice(motion, "MotionOff", "settings.off", () => manager!.SetReduceMotion(false));
@@ -59,6 +65,32 @@ public static class SettingsBuilder
         focusPause.Find("Label")!.GetComponent<Text>()!.Wrap = true;
         var pauseOn = Choice(focusPause, "FocusPauseOn", "settings.on", () => manager!.SetFocusPause(0));
         var pauseOff = Choice(focusPause, "FocusPauseOff", "settings.off", () => manager!.SetFocusPause(1));
+
+        Section(list, "settings.notation");
+        var notation = Row(list, "NotationRow", null);
+        var notations = new List<SceneObject>();
+        foreach (var kind in Enum.GetValues<NumberNotation>())
+        {
+            var choice = Choice(notation, $"Notation{kind}", "settings.notation.words", () => manager!.SetNotation((int)kind));
+            if (kind != NumberNotation.Words)
+            {
+                // A sample amount written the way the choice writes it, separators and all.
+                choice.Find("Label")!.GetComponent<Text>()!.Value = NumberFormat.ChangeFormat(Sample, "N0", true, kind);
+            }
+
+            notations.Add(choice);
+        }
+
+        Section(list, "settings.confirm");
+        var askSell = Row(list, "AskSellRow", "settings.confirm.sell");
+        var askSellOn = Choice(askSell, "AskSellOn", "settings.on", () => manager!.SetAskBeforeSell(true));
+        var askSellOff = Choice(askSell, "AskSellOff", "settings.off", () => manager!.SetAskBeforeSell(false));
+        var askQuit = Row(list, "AskQuitRow", "settings.confirm.quit");
+        var askQuitOn = Choice(askQuit, "AskQuitOn", "settings.on", () => manager!.SetAskBeforeQuit(true));
+        var askQuitOff = Choice(askQuit, "AskQuitOff", "settings.off", () => manager!.SetAskBeforeQuit(false));
+        var more = Row(list, "MoreRow", null);
+        Action(more, "BtnStatistics", "settings.statistics", Theme.Accent, () => manager!.ShowStatistics());
+        Action(more, "BtnSaves", "settings.saves", Theme.Accent, () => manager!.ShowSaves());
 
         Section(list, "settings.language");
         var flags = new List<SceneObject>();
@@ -92,6 +124,9 @@ public static class SettingsBuilder
             (m.BGMOn, m.BGMOff, m.FxOn, m.FxOff, m.Login, m.LogOut) = (bgmOn, bgmOff, fxOn, fxOff, login, logout);
             (m.FocusPauseOn, m.FocusPauseOff) = (pauseOn, pauseOff);
             m.Flaglist = flags;
+            m.NotationChoices = notations;
+            (m.MusicVolume, m.MusicVolumeText, m.EffectsVolume, m.EffectsVolumeText) = (musicVolume, musicVolumeText, effectsVolume, effectsVolumeText);
+            (m.AskSellOn, m.AskSellOff, m.AskQuitOn, m.AskQuitOff) = (askSellOn, askSellOff, askQuitOn, askQuitOff);
             (m.MotionOn, m.MotionOff) = (motionOn, motionOff);
         });
         return screen;
@@ -129,6 +164,30 @@ public static class SettingsBuilder
         tick.SetActive(false);
         button.AddComponent<Button>().Bind(onClick);
         return button;
+    }
+
+    /// <summary>A volume row: its label, a slider from 0 to 100 and the number it is at.</summary>
+    public static (Slider Slider, Text Value) Volume(SceneObject list, string name, Action<int> onChange)
+    {
+        var row = Row(list, name, "settings.volume", RowHeight - 8);
+        row.Find("Label")!.GetComponent<Text>()!.Color = Theme.TextMuted;
+        var track = Widgets.Panel("Slider", row, 0, 0, 260, 20, Theme.FeverTrack, 10).SceneObject;
+        track.AddComponent<LayoutElement>(e =>
+        {
+            e.Flexible = 2;
+            e.CrossAlign = LayoutAlign.Centre;
+        });
+        var fill = Widgets.Panel("Fill", track, 0, 0, 0, 0, Theme.Accent, 10);
+        fill.SceneObject.Transform.Stretch();
+        var handle = Widgets.Panel("Handle", track, 0, 0, 36, 36, Theme.TextPrimary, 18, shadow: true);
+        handle.Shape = ImageShape.Circle;
+        var slider = track.AddComponent<Slider>(s => (s.Fill, s.Handle) = (fill, handle.SceneObject));
+
+        // Tab reaches the slider through a button of its own; Left and Right then move it.
+        track.AddComponent<Button>();
+        slider.Bind(onChange);
+        var value = Widgets.Label("Value", row, 0, 0, 64, row.Transform.Size.Y, Theme.BodySize, Theme.TextPrimary, TextAlign.Right, bold: true);
+        return (slider, value);
     }
 
     /// <summary>A coloured button in a row, as wide as the row's other controls.</summary>

@@ -6,44 +6,59 @@ namespace Velkorith.Game.Presentation;
 /// <summary>
 /// The card every hire and upgrade row is made of: a picture on the left, name, description and
 /// price in the middle, and the buy button on the right, whose lock also carries the hint a locked
-/// row shows in place of its text.
+/// row shows in place of its text. The row is as wide as its list; its parts hang from its edges.
 /// </summary>
 public static class ShopRowBuilder
 {
-    public const float Width = 684;
     public const float Height = 120;
-    public const float ButtonX = 250;
-    public const float TextX = -48;
-    public const float TextWidth = 360;
-    public const float PictureX = -290;
+
+    /// <summary>Where the middle lines start from the row's left edge, and stop from its right.</summary>
+    public const float TextLeft = 114;
+    public const float TextRight = 180;
+
+    /// <summary>The picture's centre from the row's left edge.</summary>
+    public const float PictureCentre = 52;
+
+    /// <summary>The buy button's right edge in from the row's.</summary>
+    public const float ButtonInset = 17;
+    public const float ButtonWidth = 150;
+
+    private const float HintWidth = 340;
 
     public sealed record Parts(SceneObject Row, Button Buy, Text Cost, Text Label, SceneObject Lock);
 
     /// <param name="nameKey">Key of the row's name; the description is under the same key with ".body" for ".name".</param>
     public static Parts Build(SceneObject content, string rowName, string nameKey, string bodyKey, string buttonKey, string hintKey, Color costColor, Action onBuy)
     {
-        var row = Widgets.Panel(rowName, content, 0, 0, Width, Height, Theme.Card, 20, shadow: true).SceneObject;
+        var row = Widgets.Panel(rowName, content, 0, 0, 684, Height, Theme.Card, 20, shadow: true).SceneObject;
 
-        var info = Widgets.Node("TextInfo", row, TextX, -12, TextWidth, 76);
-        Widgets.Localized("Name", info, 0, -22, TextWidth, 32, nameKey, Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true);
-        var body = Widgets.Localized("Body", info, 0, 16, TextWidth, 40, bodyKey, Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
+        var info = Widgets.Node("TextInfo", row, 0, 0, 360, 76).Band(0.5f, -12, 76, TextLeft, TextRight);
+        Widgets.Localized("Name", info, 0, 0, 360, 32, nameKey, Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true).Band(0.5f, -22, 32);
+        var body = Widgets.Localized("Body", info, 0, 0, 360, 40, bodyKey, Theme.SmallSize, Theme.TextMuted, TextAlign.Left).Band(0.5f, 16, 40);
         body.Wrap = true;
-        var cost = Widgets.Label("TextCost", row, TextX, 40, TextWidth, 30, Theme.BodySize, costColor, TextAlign.Left, bold: true);
+        var cost = Widgets.Label("TextCost", row, 0, 0, 360, 30, Theme.BodySize, costColor, TextAlign.Left, bold: true).Band(0.5f, 40, 30, TextLeft, TextRight);
 
-        var button = Widgets.Panel("ButtonBuy", row, ButtonX, 0, 150, 88, Theme.Accent, 20, shadow: true);
+        var button = Widgets.Panel("ButtonBuy", row, 0, 0, ButtonWidth, 88, Theme.Accent, 20, shadow: true).At(Anchor.Right, -ButtonInset, 0, ButtonWidth, 88);
         var label = Widgets.Localized("TextBuy", button.SceneObject, 0, -10, 130, 36, buttonKey, Theme.BodySize, Theme.TextPrimary, bold: true);
         var buy = button.SceneObject.AddComponent<Button>();
         buy.Bind(onBuy);
 
-        var lockNode = Widgets.Node("Lock", button.SceneObject, 0, 0, 150, 88, active: false);
+        var lockNode = Widgets.Node("Lock", button.SceneObject, 0, 0, ButtonWidth, 88, active: false).Fill();
         Widgets.Icon("Icon", lockNode, 0, 0, 48, "lock", Theme.TextMuted);
-        var hint = Widgets.Localized("Hint", lockNode, TextX - ButtonX, -12, TextWidth, 60, hintKey, Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
+
+        // The hint of a locked row stands where its lines would be, ending just left of the button.
+        var hint = Widgets.Localized("Hint", lockNode, 0, 0, HintWidth, 60, hintKey, Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
+        hint.SceneObject.Transform.SetAnchors(Anchor.Left, Anchor.Left, new(-12 - HintWidth, -42), new(-12, 18));
         hint.Wrap = true;
-        RowOutlookBuilder.Add(row, TextX, TextWidth, 40, 190, Height / 2 - 9);
+        RowOutlookBuilder.Add(row, TextLeft, TextRight, 40, 190, Height / 2 - 9);
         return new Parts(row, buy, cost, label, lockNode);
     }
 
+    /// <summary>A picture of <paramref name="size"/> centred on the row's picture place, <paramref name="y"/> off its middle.</summary>
+    public static T Picture<T>(T part, float size, float y = -8)
+        where T : Component => part.At(Anchor.Left, PictureCentre - size / 2, y, size, size);
+
     /// <summary>A short bold figure under the row's picture, such as a count.</summary>
     public static Text Badge(SceneObject row, string name, Color color) =>
-        Widgets.Label(name, row, PictureX, 44, 90, 26, Theme.SmallSize, color, bold: true);
+        Widgets.Label(name, row, 0, 0, 90, 26, Theme.SmallSize, color, bold: true).At(Anchor.Left, PictureCentre - 45, 44, 90, 26);
 }

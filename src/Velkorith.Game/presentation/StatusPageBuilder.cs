@@ -5,34 +5,29 @@ using Velkorith.Game.Production;
 namespace Velkorith.Game.Presentation;
 
 /// <summary>
-/// The status page: four facility slots in two rows, and room along the bottom for the dealer card.
-/// The twelve facility views live here, hidden until their type is placed.
+/// The status page: four facility slots two by two over the page, and the dealer card along its
+/// bottom. The twelve facility views live here, hidden until their type is placed.
 /// </summary>
 public static class StatusPageBuilder
 {
-    public const float PageWidth = 720;
-    public const float PageHeight = TabBarBuilder.BarTop - TabBarBuilder.PageTop;
-
-    /// <summary>Height left free along the bottom of the page for the dealer card.</summary>
-    public const float DealerCardHeight = 80;
-
-    private const float Gap = 8;
-
-    public sealed record Parts(SceneObject Page, List<SceneObject> Views);
+    public sealed record Parts(SceneObject Page, SceneObject Slots, List<SceneObject> Views);
 
     /// <param name="openPurchaseList">selects the purchase tab; an empty slot leads there</param>
     public static Parts Build(SceneObject canvas, FacilityConfig config, float scaleFactor, Action openPurchaseList)
     {
-        var page = Widgets.Node("ScrollStatus", canvas, 0, 0, PageWidth, PageHeight);
-        var slotsHeight = PageHeight - DealerCardHeight;
-        var slots = Widgets.Node("Slots", page, 0, -PageHeight / 2 + slotsHeight / 2, PageWidth, slotsHeight);
+        var page = Widgets.Node("ScrollStatus", canvas, 0, 0, 720, 380);
+        page.AddComponent<StackLayout>(s =>
+        {
+            s.Padding = new Insets(6, 0, 6, 2);
+            s.Spacing = 4;
+        });
+        var slots = Widgets.Node("Slots", page, 0, 0, 708, 298);
+        slots.AddComponent<LayoutElement>(e => e.Flexible = 1);
 
         var empty = new List<SceneObject>();
         for (var slot = 0; slot < 4; slot++)
         {
-            var x = (slot % 2 == 0 ? -1 : 1) * (FacilityViewBuilder.Width + Gap) / 2;
-            var y = (slot < 2 ? -1 : 1) * (FacilityViewBuilder.Height + Gap) / 2;
-            empty.Add(EmptySlot(slots, slot, x, y, openPurchaseList));
+            empty.Add(EmptySlot(slots, slot, openPurchaseList));
         }
 
         var views = new List<SceneObject>();
@@ -46,18 +41,18 @@ public static class StatusPageBuilder
             l.Views = views;
             l.EmptySlots = empty;
         });
-        return new Parts(page, views);
+        return new Parts(page, slots, views);
     }
 
-    private static SceneObject EmptySlot(SceneObject slots, int slot, float x, float y, Action openPurchaseList)
+    private static SceneObject EmptySlot(SceneObject slots, int slot, Action openPurchaseList)
     {
-        var card = Widgets.Panel("EmptySlot" + slot, slots, x, y, FacilityViewBuilder.Width, FacilityViewBuilder.Height, Theme.Bar, 20).SceneObject;
+        var card = Widgets.Panel("EmptySlot" + slot, slots, 0, 0, FacilityViewBuilder.Width, FacilityViewBuilder.Height, Theme.Bar, 20).SceneObject;
         var image = card.GetComponent<Image>()!;
         image.Outline = 2;
         image.OutlineColor = Theme.Kerb;
         Widgets.Icon("Icon", card, 0, -34, 36, "gear", Theme.Kerb);
-        Widgets.Localized("Title", card, 0, 8, FacilityViewBuilder.Width - 40, 30, "facility.empty.title", Theme.BodySize, Theme.TextMuted, bold: true);
-        Widgets.Localized("Hint", card, 0, 42, FacilityViewBuilder.Width - 40, 26, "facility.empty.hint", Theme.SmallSize, Theme.TextMuted);
+        Widgets.Localized("Title", card, 0, 0, 0, 0, "facility.empty.title", Theme.BodySize, Theme.TextMuted, bold: true).Band(0.5f, 8, 30, 20, 20);
+        Widgets.Localized("Hint", card, 0, 0, 0, 0, "facility.empty.hint", Theme.SmallSize, Theme.TextMuted).Band(0.5f, 42, 26, 20, 20);
         card.AddComponent<Button>().Bind(openPurchaseList);
         card.AddComponent<EmptySlotOutlook>();
         return card;

@@ -7,7 +7,9 @@ namespace Velkorith.Game.Presentation;
 /// <summary>
 /// The street's scenery and life: drifting clouds, the skyline with its spinning sign, the plaza with
 /// two working figures, the kerb and the road, the back layer "BackGround" and the front layer
-/// "Pans" where figures walk, and their templates. Nothing here takes a press.
+/// "Pans" where figures walk, and their templates. Nothing here takes a press. The ground bands
+/// stretch across the street's width and the skyline spreads over it; figures walk in the street's
+/// own coordinates from its centre, and the street hides whatever walks past its edges.
 /// </summary>
 public static class StreetActorsBuilder
 {
@@ -42,15 +44,14 @@ public static class StreetActorsBuilder
     /// <summary>Builds everything behind the tap area and puts the spawner on <paramref name="street"/>.</summary>
     public static ZombieMoveController Build(SceneObject street)
     {
-        var height = street.Transform.Size.Y;
-        var bottom = height / 2;
-        Clouds(street, -bottom + 50);
+        var bottom = StreetBuilder.DesignHeight / 2;
+        Clouds(street);
         Skyline(street);
 
-        Widgets.Panel("Plaza", street, 0, (PlazaTop + KerbY) / 2, 720, KerbY - PlazaTop, ArtPalette.Plaza, 0);
+        Widgets.Panel("Plaza", street, 0, 0, 720, 0, ArtPalette.Plaza, 0).Band(0.5f, (PlazaTop + KerbY) / 2, KerbY - PlazaTop);
         foreach (var y in new[] { -60f, 5f, 80f })
         {
-            Widgets.Panel($"PlazaLine{y}", street, 0, y, 720, 3, ArtPalette.PlazaLine, 0);
+            Widgets.Panel($"PlazaLine{y}", street, 0, 0, 720, 3, ArtPalette.PlazaLine, 0).Band(0.5f, y, 3);
         }
 
         Widgets.Icon("LampLeft", street, -150, PlazaTop - 20, 130, "art.lamp", ArtPalette.Lamp);
@@ -62,15 +63,21 @@ public static class StreetActorsBuilder
         var back = Widgets.Node("BackGround", street, 0, -40, 720, 10);
         back.Transform.LocalScale = new(BackScale, BackScale, 1);
 
-        Widgets.Panel("Kerb", street, 0, KerbY, 720, 12, Theme.Kerb, 0);
+        Widgets.Panel("Kerb", street, 0, 0, 720, 12, Theme.Kerb, 0).Band(0.5f, KerbY, 12);
         var roadTop = KerbY + 6;
-        Widgets.Panel("Road", street, 0, (roadTop + bottom) / 2, 720, bottom - roadTop, Theme.Road, 0);
+        var road = Widgets.Panel("Road", street, 0, 0, 720, 0, Theme.Road, 0).SceneObject;
+        road.Transform.SetAnchors(Anchor.Left, Anchor.BottomRight, new(0, roadTop), Vector2.Zero);
+
+        // The lane marks keep their place above the street's bottom edge, spread over its width.
+        var laneAboveBottom = bottom - ((roadTop + bottom) / 2 - 16);
         for (var i = 0; i < 6; i++)
         {
-            Widgets.Panel($"Lane{i}", street, -300 + i * 120, (roadTop + bottom) / 2 - 16, 60, 6, ArtPalette.LaneMark, 0);
+            var lane = Widgets.Panel($"Lane{i}", street, 0, 0, 60, 6, ArtPalette.LaneMark, 0).SceneObject;
+            lane.Transform.Place(new((2 * i + 1) / 12f, 1), Anchor.Centre, new(0, -laneAboveBottom), new(60, 6));
         }
 
-        var front = Widgets.Node("Pans", street, 0, bottom - 66, 720, 10);
+        var front = Widgets.Node("Pans", street, 0, 0, 720, 10);
+        front.Transform.Place(Anchor.Bottom, Anchor.Centre, new(0, -66), new(720, 10));
         front.Transform.LocalScale = new(FrontScale, FrontScale, 1);
 
         var templates = Widgets.Node("Templates", street, 0, 0, 10, 10, active: false);
@@ -88,9 +95,9 @@ public static class StreetActorsBuilder
         });
     }
 
-    private static void Clouds(SceneObject street, float y)
+    private static void Clouds(SceneObject street)
     {
-        var strip = Widgets.Node("Clouds", street, 0, y, 720, 90);
+        var strip = Widgets.Node("Clouds", street, 0, 0, 720, 90).At(Anchor.Top, 0, 5, 720, 90);
         strip.AddComponent<TextureStrip>();
         strip.AddComponent<Scroll>(s => s.speed = 0.01f);
         for (var tile = 0; tile < 2; tile++)
@@ -104,17 +111,20 @@ public static class StreetActorsBuilder
 
     private static void Skyline(SceneObject street)
     {
-        // The blocks' pictures fill their boxes up to the top, so the boxes stop at the street's top edge.
-        var top = -street.Transform.Size.Y / 2;
+        // The blocks' pictures fill their boxes up to the top, so the boxes hang from the street's top
+        // edge, their centres at a sixth, a half and five sixths of its width.
         string[] sprites = ["art.buildings.b", "art.buildings.a", "art.buildings.c"];
         for (var i = 0; i < sprites.Length; i++)
         {
-            Widgets.Icon($"Buildings{i}", street, -240 + i * 240, top + 120, 240, sprites[i], ArtPalette.Buildings);
+            var block = Widgets.Icon($"Buildings{i}", street, 0, 0, 240, sprites[i], ArtPalette.Buildings).SceneObject;
+            block.Transform.Place(new((2 * i + 1) / 6f, 0), Anchor.Top, Vector2.Zero, new(240, 240));
         }
 
         // A shop sign on a pole over the lowest roof, turning all day.
-        Widgets.Panel("SignPole", street, 170, top + 60, 6, 34, Theme.Kerb, 0);
-        var sign = Widgets.Icon("Sign", street, 170, top + 32, 50, "art.sign", Theme.Money).SceneObject;
+        var signAt = new Vector2((360 + 170) / 720f, 0);
+        Widgets.Panel("SignPole", street, 0, 0, 6, 34, Theme.Kerb, 0).SceneObject.Transform.Place(signAt, Anchor.Top, new(0, 43), new(6, 34));
+        var sign = Widgets.Icon("Sign", street, 0, 0, 50, "art.sign", Theme.Money).SceneObject;
+        sign.Transform.Place(signAt, Anchor.Centre, new(0, 32), new(50, 50));
         sign.AddComponent<Rotate>();
     }
 

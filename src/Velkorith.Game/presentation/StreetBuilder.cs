@@ -3,11 +3,15 @@ using Velkorith.Engine.UI;
 
 namespace Velkorith.Game.Presentation;
 
-/// <summary>The street: its scenery and walking figures, the large tap area, and the templates of the floating tap effects.</summary>
+/// <summary>
+/// The street: its scenery and walking figures, the large tap area, and the templates of the floating
+/// tap effects. The screen's layout gives the street its rectangle; nothing of it is drawn or pressed
+/// outside that.
+/// </summary>
 public static class StreetBuilder
 {
-    public const float Top = 175;
-    public const float Bottom = 700;
+    /// <summary>The street's height in the portrait layout, which its scenery is drawn for.</summary>
+    public const float DesignHeight = 525;
 
     /// <summary>How far a tap's amount rises while it fades.</summary>
     public const float EffectRise = 96;
@@ -16,21 +20,23 @@ public static class StreetBuilder
 
     public static Parts Build(SceneObject canvas, Action onTap)
     {
-        var height = Bottom - Top;
-        var centreY = (Top + Bottom) / 2 - 640;
-        var street = Widgets.Panel("Street", canvas, 0, centreY, 720, height, Theme.Sky, 0).SceneObject;
+        var street = Widgets.Panel("Street", canvas, 0, 0, 720, DesignHeight, Theme.Sky, 0).SceneObject;
+        street.AddComponent<RectMask>();
         StreetActorsBuilder.Build(street);
 
-        var tap = Widgets.Node("TapArea", street, 0, 0, 720, height);
+        var tap = Widgets.Node("TapArea", street, 0, 0, 720, DesignHeight).Fill();
         var button = tap.AddComponent<Button>();
         button.Bind(onTap);
-        // A dark pill keeps the hint readable over the skyline and the passers-by.
-        var pill = Widgets.Panel("HintPill", street, 0, -height / 2 + 40, 470, 40, Theme.Bar.WithAlpha(0.8f), 20).SceneObject;
-        Widgets.Localized("Hint", pill, 0, 0, 450, 32, "street.hint", Theme.SmallSize, Theme.TextPrimary);
+
+        // A dark pill keeps the hint readable over the skyline and the passers-by; it runs between the
+        // map button in the top-left corner and the daily-reward button in the top-right one.
+        var pill = Widgets.Panel("HintPill", street, 0, 0, 470, 48, Theme.Bar.WithAlpha(0.8f), 20).Band(0, 40, 48, 100, 90).SceneObject;
+        var hint = Widgets.Localized("Hint", pill, 0, 0, 450, 40, "street.hint", Theme.SmallSize, Theme.TextPrimary).Fill(12, 4, 12, 4);
+        hint.Wrap = true;
 
         FeverGlow.Build(street);
-        var effects = Widgets.Node("Effects", street, 0, 0, 720, height);
-        var coins = Widgets.Node("Coins", street, 0, 0, 720, height).AddComponent<CoinBurst>(c =>
+        var effects = Widgets.Node("Effects", street, 0, 0, 720, DesignHeight).Fill();
+        var coins = Widgets.Node("Coins", street, 0, 0, 720, DesignHeight).Fill().AddComponent<CoinBurst>(c =>
             c.Template = Widgets.Icon("Coin", street, 0, 0, 34, "coin", Theme.Money).SceneObject);
         coins.Template!.SetActive(false);
         return new Parts(

@@ -16,8 +16,8 @@ public static class SupplyDropsBuilder
     /// <param name="press">Called with 1 for the crate and 2 for the capsule.</param>
     public static Parts Build(SceneObject street, Action<int> press)
     {
-        var crate = Crate(street, "Supply1", -210, 100);
-        var capsule = Capsule(street, "Supply2", -40, 100, 1f);
+        var crate = OnPavement(Crate(street, "Supply1", 0, 0), -210);
+        var capsule = OnPavement(Capsule(street, "Supply2", 0, 0, 1f), -40);
         Widgets.Panel("Shadow", capsule, 0, 50, 100, 14, Color.Black.WithAlpha(0.3f), 7).SceneObject.SetSiblingIndex(0);
         foreach (var (drop, number) in new[] { (crate, 1), (capsule, 2) })
         {
@@ -31,6 +31,13 @@ public static class SupplyDropsBuilder
         }
 
         return new Parts(crate, capsule);
+    }
+
+    /// <summary>Stands a drop on the pavement, <paramref name="x"/> from the centre of the portrait street, in the same share of any street's width.</summary>
+    private static SceneObject OnPavement(SceneObject drop, float x)
+    {
+        drop.Transform.Place(new((x + 360) / 720, 0.5f), Anchor.Centre, new(0, 100), drop.Transform.Size);
+        return drop;
     }
 
     /// <summary>A two-coloured capsule in a pulsing glow; <paramref name="scale"/> sizes the whole figure.</summary>

@@ -4,45 +4,54 @@ using Velkorith.Engine.UI;
 namespace Velkorith.Game.Presentation;
 
 /// <summary>
-/// The tutorial overlay "TutorialCanvas": eight steps, each dimming the screen except the control it
-/// is about, with a speech card. The first four take presses on that control; the last four a press
-/// on the card's button.
+/// The tutorial overlay "TutorialCanvas": eight steps, each dimming the screen except the object it
+/// is about, with a speech card. The first four take presses on that object; the last four a press on
+/// the card's button. Each step's <see cref="TutorialSpotlight"/> takes its rectangles from its object
+/// when it is shown, so the steps fit either layout.
 /// </summary>
 public static class TutorialBuilder
 {
-    private const float Margin = 8;
+    /// <summary>What the steps point at, in step order.</summary>
+    public sealed record Targets(
+        SceneObject Cook,
+        SceneObject Street,
+        SceneObject Sell,
+        SceneObject HeadsUp,
+        SceneObject Tabs,
+        SceneObject StatusPage,
+        SceneObject MapButton);
 
     public sealed record Parts(SceneObject Root, TutorialManager Manager);
 
-    /// <summary>A step: the canvas rectangle it lights up, where its card sits, and what a press there does.</summary>
-    private sealed record Step((float X, float Y, float W, float H) Hole, float CardY, Action<TutorialManager>? OnHole, bool Counted = false);
+    /// <summary>A step: what it lights up and what a press there does; without a press, its card has a button.</summary>
+    private sealed record Step(SceneObject Target, Action<TutorialManager>? OnHole, bool Counted = false);
 
-    private static readonly Step[] Steps =
-    [
-        new((145, 745, 260, 74), 540, t => t.ClickTutorial1()),
-        new((360, 437.5f, 720, 525), 930, t => t.ClickTutorial2_4(2), Counted: true),
-        new((575, 745, 260, 74), 540, t => t.ClickTutorial3()),
-        new((360, 437.5f, 720, 525), 930, t => t.ClickTutorial2_4(4), Counted: true),
-        new((360, 75, 720, 150), 370, null),
-        new((360, 1225, 720, 110), 960, null),
-        new((360, 980, 720, 380), 560, null),
-        new((50, 230, 84, 84), 470, null),
-    ];
-
-    public static Parts Build(SceneObject canvas)
+    public static Parts Build(SceneObject canvas, Targets targets)
     {
-        TutorialManager? manager = null;
-        var root = Widgets.Node("TutorialCanvas", canvas, 0, 0, 720, 1280, active: false);
-        var steps = new List<SceneObject>();
-        var counts = new List<Text>();
-        for (var i = 0; i < Steps.Length; i++)
-        {
-            var step = Steps[i];
-            var obj = Widgets.Node($"Step{i}", root, 0, 0, 720, 1280, active: false);
-            var (x, y, w, h) = step.Hole;
-            Spotlight(obj, x - w / 2 - Margin, y - h / 2 - Margin, x + w / 2 + Margin, y + h / 2 + Margin);
+        Step[] steps =
+        [
+            new(targets.Cook, t => t.ClickTutorial1()),
+            new(targets.Street, t => t.ClickTutorial2_4(2), Counted: true),
+            new(targets.Sell, t => t.ClickTutorial3()),
+            new(targets.Street, t => t.ClickTutorial2_4(4), Counted: true),
+            new(targets.HeadsUp, null),
+            new(targets.Tabs, null),
+            new(targets.StatusPage, null),
+            new(targets.MapButton, null),
+        ];
 
-            var hole = Widgets.Node("Target", obj, x - 360, y - 640, w + 2 * Margin, h + 2 * Margin);
+        TutorialManager? manager = null;
+        var root = Widgets.Node("TutorialCanvas", canvas, 0, 0, 720, 1280, active: false).Fill();
+        var objects = new List<SceneObject>();
+        var counts = new List<Text>();
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var step = steps[i];
+            var obj = Widgets.Node($"Step{i}", root, 0, 0, 720, 1280, active: false).Fill();
+            var dims = new[] { Dim(obj, "DimTop"), Dim(obj, "DimBottom"), Dim(obj, "DimLeft"), Dim(obj, "DimRight") };
+            var highlight = Highlight(obj);
+
+            var hole = Widgets.Node("Target", obj, 0, 0, 0, 0);
             if (step.OnHole is { } onHole)
             {
                 hole.AddComponent<Button>().Bind(() => onHole(manager!));
@@ -56,37 +65,44 @@ public static class TutorialBuilder
                 });
             }
 
-            Pointer(obj, step);
-            var card = Card(obj, step, $"tutorial.step.{i}", i == Steps.Length - 1, () => manager!.ClickTutorial5_8());
+            var pointer = Pointer(obj);
+            var card = Card(obj, step, $"tutorial.step.{i}", i == steps.Length - 1, () => manager!.ClickTutorial5_8());
             if (step.Counted)
             {
                 counts.Add(Widgets.Label("Count", card, 0, 40, 300, 48, Theme.LargeSize, Theme.Money, bold: true));
             }
 
-            steps.Add(obj);
+            obj.AddComponent<TutorialSpotlight>(s =>
+            {
+                s.Target = step.Target;
+                (s.DimTop, s.DimBottom, s.DimLeft, s.DimRight) = (dims[0], dims[1], dims[2], dims[3]);
+                s.Highlight = highlight;
+                s.Hole = hole;
+                s.Pointer = pointer;
+                s.Card = card;
+            });
+            objects.Add(obj);
         }
 
         manager = root.AddComponent<TutorialManager>(t =>
         {
-            t.TutorialList = steps;
+            t.TutorialList = objects;
             t.CountTexts = counts;
         });
         return new Parts(root, manager);
     }
 
-    /// <summary>Four dim bands around a lit rectangle (canvas units); they swallow presses outside it.</summary>
-    private static void Spotlight(SceneObject step, float left, float top, float right, float bottom)
+    /// <summary>A dim band; it swallows presses outside the lit hole.</summary>
+    private static SceneObject Dim(SceneObject step, string name)
     {
-        left = Math.Max(left, 0);
-        top = Math.Max(top, 0);
-        right = Math.Min(right, 720);
-        bottom = Math.Min(bottom, 1280);
-        Dim(step, "DimTop", 0, 0, 720, top);
-        Dim(step, "DimBottom", 0, bottom, 720, 1280);
-        Dim(step, "DimLeft", 0, top, left, bottom);
-        Dim(step, "DimRight", right, top, 720, bottom);
+        var dim = Widgets.Panel(name, step, 0, 0, 0, 0, Color.Black.WithAlpha(0.7f), 0);
+        dim.RaycastTarget = true;
+        return dim.SceneObject;
+    }
 
-        var frame = Widgets.Panel("Highlight", step, (left + right) / 2 - 360, (top + bottom) / 2 - 640, right - left, bottom - top, Color.Clear, 14);
+    private static SceneObject Highlight(SceneObject step)
+    {
+        var frame = Widgets.Panel("Highlight", step, 0, 0, 0, 0, Color.Clear, 14);
         frame.Outline = 5;
         frame.OutlineColor = Theme.Money;
         frame.SceneObject.AddComponent<TweenPlayer>(p =>
@@ -94,49 +110,34 @@ public static class TutorialBuilder
             p.PingPong = true;
             p.Tween = new Tween { Duration = 0.6f, Ease = Ease.InOutSine, AlphaFrom = 1f, AlphaTo = 0.35f };
         });
+        return frame.SceneObject;
     }
 
-    private static void Dim(SceneObject step, string name, float x0, float y0, float x1, float y1)
+    /// <summary>An arrow bobbing between the card and the lit object; the spotlight turns it towards the object.</summary>
+    private static SceneObject Pointer(SceneObject step)
     {
-        if (x1 <= x0 || y1 <= y0)
-        {
-            return;
-        }
-
-        var dim = Widgets.Panel(name, step, (x0 + x1) / 2 - 360, (y0 + y1) / 2 - 640, x1 - x0, y1 - y0, Color.Black.WithAlpha(0.7f), 0);
-        dim.RaycastTarget = true;
-    }
-
-    /// <summary>An arrow bobbing between the card and the lit control, pointing at the control.</summary>
-    private static void Pointer(SceneObject step, Step info)
-    {
-        var (x, y, _, h) = info.Hole;
-        var below = info.CardY > y;
-        var tall = h > 450;
-        var arrowY = tall ? y : below ? y + h / 2 + Margin + 45 : y - h / 2 - Margin - 45;
-        var arrow = Widgets.Icon("Pointer", step, Math.Clamp(x, 60, 660) - 360, arrowY - 640, 72, "art.arrow", Theme.Money).SceneObject;
-        arrow.Transform.LocalRotation = below && !tall ? -90 : 90;
-        var push = below && !tall ? 12f : -12f;
+        var arrow = Widgets.Icon("Pointer", step, 0, 0, 72, "art.arrow", Theme.Money).SceneObject;
         arrow.AddComponent<TweenPlayer>(p =>
         {
             p.PingPong = true;
-            p.Tween = new Tween { Duration = 0.5f, Ease = Ease.InOutSine, OffsetFrom = new(0, 0), OffsetTo = new(0, push) };
+            p.Tween = new Tween { Duration = 0.5f, Ease = Ease.InOutSine, OffsetFrom = new(0, 0), OffsetTo = new(0, 0) };
         });
+        return arrow;
     }
 
     private static SceneObject Card(SceneObject step, Step info, string key, bool last, Action next)
     {
         var height = info.OnHole is null ? 250f : info.Counted ? 210f : 150f;
-        var card = Widgets.Panel("Card", step, 0, info.CardY - 640, 640, height, Theme.CardRaised, 24, shadow: true);
+        var card = Widgets.Panel("Card", step, 0, 0, TutorialSpotlight.CardWidth, height, Theme.CardRaised, 24, shadow: true);
         card.Outline = 3;
         card.OutlineColor = Theme.Money;
         var obj = card.SceneObject;
         var textY = info.OnHole is null ? -height / 2 + 70 : info.Counted ? -40 : 0;
-        var text = Widgets.Localized("Text", obj, 0, textY, 590, 110, key, Theme.BodySize, Theme.TextPrimary, bold: true);
+        var text = Widgets.Localized("Text", obj, 0, 0, 590, 110, key, Theme.BodySize, Theme.TextPrimary, bold: true).Band(0.5f, textY, 110, 25, 25);
         text.Wrap = true;
         if (info.OnHole is null)
         {
-            Widgets.Button("BtnNext", obj, 0, height / 2 - 55, 300, 74, last ? Theme.Go : Theme.Cook, last ? "tutorial.done" : "tutorial.next", next);
+            Widgets.Button("BtnNext", obj, 0, 0, TutorialSpotlight.ButtonWidth, TutorialSpotlight.ButtonHeight, last ? Theme.Go : Theme.Cook, last ? "tutorial.done" : "tutorial.next", next);
         }
 
         return obj;

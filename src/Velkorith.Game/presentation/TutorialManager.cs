@@ -26,7 +26,7 @@ public sealed class TutorialManager : Component
     /// <summary>The tap counters of the repeated-tap steps, shown as "3 / 7"; may be empty.</summary>
     public List<Text> CountTexts = [];
 
-    private GameManagerSrc? Gm => Scene.Find("GameManager")?.GetComponent<GameManagerSrc>();
+    private GameManagerSrc? Gm => GameManagerObject.Get<GameManagerSrc>(Scene);
 
     /// <summary>Step 1: one cook tap.</summary>
     public void ClickTutorial1()

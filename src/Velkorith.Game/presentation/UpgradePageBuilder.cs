@@ -22,14 +22,15 @@ public static class UpgradePageBuilder
             var chance = Widgets.Label("TextProbability", parts.Buy.SceneObject, 0, 22, 130, 28, Theme.SmallSize, Theme.TextPrimary);
 
             var (sprite, color) = Picture(upgrade.Type);
-            Widgets.Icon("Icon", parts.Row, ShopRowBuilder.PictureX, -8, 64, sprite, color);
+            ShopRowBuilder.Picture(Widgets.Icon("Icon", parts.Row, 0, 0, 64, sprite, color), 64);
             if (upgrade.Type == Upgradecontroller.TapUpgrade)
             {
                 ShopRowBuilder.Badge(parts.Row, "TextCount", Theme.Product);
             }
 
             // Laid over the button, so an owned row shows the stamp where the price to try was.
-            var stamp = Widgets.Panel("UpgradeStamp", parts.Row, ShopRowBuilder.ButtonX, 0, 156, 64, Theme.RowBought, 14, shadow: true);
+            var stamp = Widgets.Panel("UpgradeStamp", parts.Row, 0, 0, 156, 64, Theme.RowBought, 14, shadow: true)
+                .At(Anchor.Right, -ShopRowBuilder.ButtonInset - (ShopRowBuilder.ButtonWidth - 156) / 2, 0, 156, 64);
             stamp.Outline = 3;
             stamp.OutlineColor = Theme.Check;
             stamp.SceneObject.Transform.LocalRotation = -8;

@@ -37,7 +37,7 @@ public static class WorldmapBuilder
         var body = Widgets.Localized("Body", card, 0, 0, PanelsBuilder.InnerWidth, 60, "map.body", Theme.SmallSize, Theme.TextMuted);
         body.Wrap = true;
         body.SceneObject.AddComponent<TextFit>(f => f.MinHeight = 60);
-        var close = Widgets.Button("BtnOk", card, 0, 0, PanelsBuilder.InnerWidth, PanelsBuilder.ButtonHeight, Theme.Cook, "panel.close", () => gm().EndNotificationPane("Worldmap"));
+        var close = Widgets.Button("BtnOk", card, 0, 0, PanelsBuilder.InnerWidth, PanelsBuilder.ButtonHeight, Theme.Cook, "panel.close", () => gm().EndNotificationPane(PanelId.Worldmap));
 
         card.AddComponent<WorldmapCardLayout>(l =>
         {
@@ -83,6 +83,6 @@ public static class WorldmapBuilder
         image.OutlineColor = Theme.Check;
         Widgets.Icon("Icon", image.SceneObject, 0, -8, 46, "map", Theme.Check);
         Widgets.Localized("Label", image.SceneObject, 0, 27, 84, 24, "map.button", 19, Theme.TextPrimary, bold: true);
-        image.SceneObject.AddComponent<Button>().Bind(() => gm().PressPanelNotification("Worldmap"));
+        image.SceneObject.AddComponent<Button>().Bind(() => gm().PressPanelNotification(PanelId.Worldmap));
     }
 }

@@ -4,6 +4,7 @@ using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Timing;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.Shop;
 using Velkorith.Game.State;
 
@@ -162,7 +163,7 @@ public sealed class DelaerManager : Component
     {
         if (gv.TotalMoney < gv.DealerCost || gv.TotalDealer >= gv.MaxDealer)
         {
-            Main?.ViewNotifiction("Money");
+            Main?.ViewNotifiction(NoticeId.Money);
             return;
         }
 
@@ -202,7 +203,7 @@ public sealed class DelaerManager : Component
         if (gv.AchivementStatus[DealerAchivementSlot] == 0 && gv.TotalDealer >= DealerAchivementCount)
         {
             gv.SetAchivement(DealerAchivementSlot, 0);
-            BottomUIController.Of(Scene)?.SetNotice(5);
+            BottomUIController.Of(Scene)?.SetNotice(Tab.Achievements);
         }
     }
 

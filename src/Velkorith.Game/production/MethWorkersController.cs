@@ -5,6 +5,8 @@ using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Timing;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Presentation;
+using Velkorith.Game.Services;
 using Velkorith.Game.Shop;
 using Velkorith.Game.State;
 
@@ -36,8 +38,6 @@ public sealed class MethWorkersController : Component
     public const string SellButton = "BtnSell";
     public const string BuyAllButton = "BtnBuyAll";
 
-    private const string ManagerObject = "GameManager";
-    private const int AchivementTab = 5;
 
     public int type;
     public double UpgradeCost;
@@ -58,7 +58,7 @@ public sealed class MethWorkersController : Component
     public List<SceneObject> SlaveImageList = [];
     public bool bSelectSell;
 
-    private GameManagerSrc? Gm => Scene.Find(ManagerObject)?.GetComponent<GameManagerSrc>();
+    private GameManagerSrc? Gm => GameManagerObject.Get<GameManagerSrc>(Scene);
 
     private bool HasType => type - 1 >= 0;
 
@@ -211,7 +211,13 @@ public sealed class MethWorkersController : Component
         }
 
         gv.SelectFacilityindex = type - 1;
-        Gm?.PressPanelNotification("StatusSell");
+        if (!PlayerPreferences.Asks(Loop.Preferences, PlayerPreferences.AskBeforeSellKey))
+        {
+            Gm?.SellFacility();
+            return;
+        }
+
+        Gm?.PressPanelNotification(PanelId.StatusSell);
     }
 
     /// <summary>Sells the facility: the slot, the workers and the level go; half a worker's price comes back.</summary>
@@ -413,7 +419,7 @@ public sealed class MethWorkersController : Component
     private void Achieve(int slot)
     {
         gv.SetAchivement(slot, 0);
-        Scene.Find(ManagerObject)?.GetComponent<BottomUIController>()?.SetNotice(AchivementTab);
+        GameManagerObject.Get<BottomUIController>(Scene)?.SetNotice(Tab.Achievements);
     }
 
     private void RefuseWorkers(double price)
@@ -421,12 +427,12 @@ public sealed class MethWorkersController : Component
         var gm = Gm;
         if (MaxSlave <= gv.SlaveCount[type - 1])
         {
-            gm?.ViewNotifiction("NeedFacility");
+            gm?.ViewNotifiction(NoticeId.NeedFacility);
         }
 
         if (gv.TotalMoney < price)
         {
-            gm?.ViewNotifiction("Money");
+            gm?.ViewNotifiction(NoticeId.Money);
         }
     }
 

@@ -30,7 +30,7 @@ public sealed class SupplyController : Component
 
     private Routine? rolling;
 
-    private GameManagerSrc Gm => Scene.Find("GameManager")!.GetComponent<GameManagerSrc>()!;
+    private GameManagerSrc Gm => GameManagerObject.Require<GameManagerSrc>(Scene);
 
     /// <summary>A drop was tapped: 1 the crate, 2 the capsule. Rolling starts again either way.</summary>
     public void PressSupply(int i)
@@ -63,7 +63,7 @@ public sealed class SupplyController : Component
     {
         gv.adsRewardType = 1;
         gv.adsRewardMoeny = gv.MoneyPerSec * IncomeSeconds;
-        Gm.PressPanelNotification("Supply1", 1, Format(gv.adsRewardMoeny), Format(gv.adsRewardMoeny * VideoFactor));
+        Gm.PressPanelNotification(PanelId.Supply1, 1, Format(gv.adsRewardMoeny), Format(gv.adsRewardMoeny * VideoFactor));
     }
 
     /// <summary>Offers fifty seconds of product.</summary>
@@ -71,13 +71,13 @@ public sealed class SupplyController : Component
     {
         gv.adsRewardType = 2;
         gv.adsRewardMeth = gv.MethPerSec * IncomeSeconds;
-        Gm.PressPanelNotification("Supply1", 2, Format(gv.adsRewardMeth), Format(gv.adsRewardMeth * VideoFactor));
+        Gm.PressPanelNotification(PanelId.Supply1, 2, Format(gv.adsRewardMeth), Format(gv.adsRewardMeth * VideoFactor));
     }
 
     public void SetSupplyBuff()
     {
         gv.adsRewardType = 3;
-        Gm.PressPanelNotification("Supply2");
+        Gm.PressPanelNotification(PanelId.Supply2);
     }
 
     protected override void Awake() => gv = Globalvariable.Instance!;

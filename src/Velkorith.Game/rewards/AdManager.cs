@@ -19,7 +19,7 @@ public sealed class AdManager : Component
         gv.AdsType = number;
 
         // The supply panels close before the video; with AdsType already set, closing pays nothing.
-        var gm = Scene.Find("GameManager")?.GetComponent<GameManagerSrc>();
+        var gm = GameManagerObject.Get<GameManagerSrc>(Scene);
         if (gv.AdsType == VideoRewards.Supply)
         {
             gm?.DisablePanel("Supply1");

@@ -35,7 +35,7 @@ public sealed class AdsMobManager : Component, IRewardBasedVideoListener
     public void HandleRewardBasedVideoRewarded()
     {
         RequestRewardBasedVideo();
-        VideoRewards.Pay(Scene.Find("GameManager")!.GetComponent<GameManagerSrc>()!);
+        VideoRewards.Pay(GameManagerObject.Require<GameManagerSrc>(Scene));
     }
 
     public void HandleRewardBasedVideoLeftApplication() =>

@@ -30,7 +30,7 @@ public sealed class DayRewardPanelManager : Component
     public List<SceneObject> DayRewadObj = [];
     public bool bStartReward;
 
-    private GameManagerSrc Gm => Scene.Find("GameManager")!.GetComponent<GameManagerSrc>()!;
+    private GameManagerSrc Gm => GameManagerObject.Require<GameManagerSrc>(Scene);
 
     /// <summary>Asks to collect day <paramref name="i"/> + 1; a slot that is not due only logs.</summary>
     public void GetReward(int i)

@@ -2,6 +2,7 @@ using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Scenes;
 using Velkorith.Game.Core;
 using Velkorith.Game.Platform;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.State;
 
 namespace Velkorith.Game.Rewards;
@@ -35,7 +36,7 @@ public sealed class VideoAdsHelper : Component
         {
             case ShowResult.Finished:
                 Loop.Log.Debug("The ad was successfully shown.");
-                VideoRewards.Pay(Scene.Find("GameManager")!.GetComponent<GameManagerSrc>()!);
+                VideoRewards.Pay(GameManagerObject.Require<GameManagerSrc>(Scene));
                 break;
             case ShowResult.Skipped:
                 Loop.Log.Debug("The ad was skipped before reaching the end.");
@@ -62,11 +63,11 @@ public sealed class VideoAdsHelper : Component
             case VideoRewards.Supply:
                 gv.AdsType = 0;
                 var amount = gv.adsRewardType == 1 ? gv.adsRewardMoeny : gv.adsRewardMeth;
-                gm.PressPanelNotification("Supply1", gv.adsRewardType, Format(amount), Format(amount * VideoRewards.SupplyFactor));
+                gm.PressPanelNotification(PanelId.Supply1, gv.adsRewardType, Format(amount), Format(amount * VideoRewards.SupplyFactor));
                 break;
             case VideoRewards.SupplyBuff:
                 gv.AdsType = 0;
-                gm.PressPanelNotification("Supply2");
+                gm.PressPanelNotification(PanelId.Supply2);
                 break;
         }
     }

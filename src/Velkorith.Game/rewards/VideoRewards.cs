@@ -1,4 +1,5 @@
 using Velkorith.Game.Core;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.Shop;
 using Velkorith.Game.State;
 
@@ -29,7 +30,7 @@ public static class VideoRewards
                 gv.SavePotion10(0);
                 gm.SetPotionText();
                 gv.SetAdsTime();
-                gm.PressPanelNotification("ADS");
+                gm.PressPanelNotification(PanelId.Ads);
                 break;
             case OfflineEarnings:
                 gv.TotalMoney += OfflineExtra * gv.TimeTotalMoney;
@@ -39,25 +40,25 @@ public static class VideoRewards
                 gv.SaveTotalMoney(0);
                 gv.SaveTotalMeth(0);
                 gv.SaveEndingMeth(0);
-                gm.EndNotificationPane("TimeReward");
+                gm.EndNotificationPane(PanelId.TimeReward);
                 gm.SetText();
                 break;
             case Supply:
                 if (gv.adsRewardType == 1)
                 {
                     gv.adsRewardMoeny *= SupplyFactor;
-                    gm.PressPanelNotification("ADS2", 1, "", "");
+                    gm.PressPanelNotification(PanelId.Ads2, 1, "", "");
                 }
 
                 if (gv.adsRewardType == 2)
                 {
                     gv.adsRewardMeth *= SupplyFactor;
-                    gm.PressPanelNotification("ADS2", 2, "", "");
+                    gm.PressPanelNotification(PanelId.Ads2, 2, "", "");
                 }
 
                 break;
             case SupplyBuff:
-                gm.PressPanelNotification("ADS2", 3, "", "");
+                gm.PressPanelNotification(PanelId.Ads2, 3, "", "");
                 break;
         }
 

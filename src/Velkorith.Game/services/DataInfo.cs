@@ -1,3 +1,5 @@
+using Velkorith.Game.State;
+
 namespace Velkorith.Game.Services;
 
 /// <summary>
@@ -73,7 +75,7 @@ public sealed class DataInfo
     public float TotalDealer;
     public double MaxDealer;
     public float DealrHirePerSec;
-    public float scaleFactor = 1e-18f;
+    public float scaleFactor = GameUnit.Value;
 
     [RecordEntries(4)]
     public int[] Facilities = [];

@@ -4,6 +4,7 @@ using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Timing;
 using Velkorith.Game.Core;
 using Velkorith.Game.Platform;
+using Velkorith.Game.Presentation;
 
 namespace Velkorith.Game.Services;
 
@@ -14,11 +15,9 @@ public sealed partial class GPGSManager
 
     public const float SignInRetrySeconds = 2f;
 
-    private const string ManagerObject = "GameManager";
+    private GameManagerSrc? Panels => GameManagerObject.Get<GameManagerSrc>(Scene);
 
-    private GameManagerSrc? Panels => Scene.Find(ManagerObject)?.GetComponent<GameManagerSrc>();
-
-    private SaveLoad? Converter => Scene.Find(ManagerObject)?.GetComponent<SaveLoad>();
+    private SaveLoad? Converter => GameManagerObject.Get<SaveLoad>(Scene);
 
     /// <summary>Commits the record already built into <c>saveByte</c>, once the player is signed in.</summary>
     public void SaveToCloud() => StartRoutine(SaveRoutine());
@@ -44,9 +43,9 @@ public sealed partial class GPGSManager
         // A slot is never overwritten with nothing: without a built record the save stops here.
         if (status != SavedGameStatus.Success || data is null || gv.saveByte is not { Length: > 0 } record)
         {
-            Panels?.EndNotificationPane("Saving");
+            Panels?.EndNotificationPane(PanelId.Saving);
             Loop.Log.Debug("save Fail");
-            Panels?.ViewNotifiction("CloudSaveFailed");
+            Panels?.ViewNotifiction(NoticeId.CloudSaveFailed);
             return;
         }
 
@@ -66,21 +65,21 @@ public sealed partial class GPGSManager
 
     public void OnsaveGameWritten(SavedGameStatus status, SavedGameSlot? data)
     {
-        Panels?.EndNotificationPane("Saving");
+        Panels?.EndNotificationPane(PanelId.Saving);
         if (status == SavedGameStatus.Success)
         {
             Loop.Log.Debug("Save Completet");
-            Panels?.PressPanelNotification("Save");
+            Panels?.PressPanelNotification(PanelId.Save);
         }
         else if (status == SavedGameStatus.Conflict)
         {
             Loop.Log.Warning("Save: not saved; the cloud slot holds a game with a longer played time, and it was kept");
-            Panels?.ViewNotifiction("CloudSaveKept");
+            Panels?.ViewNotifiction(NoticeId.CloudSaveKept);
         }
         else
         {
             Loop.Log.Debug("Written Save fail");
-            Panels?.ViewNotifiction("CloudSaveFailed");
+            Panels?.ViewNotifiction(NoticeId.CloudSaveFailed);
         }
     }
 
@@ -92,8 +91,9 @@ public sealed partial class GPGSManager
             return;
         }
 
-        Panels?.EndNotificationPane("Loading");
+        Panels?.EndNotificationPane(PanelId.Loading);
         Loop.Log.Debug("Load Fail");
+        Panels?.ViewNotifiction(NoticeId.CloudBad);
     }
 
     public void LoadGameData(SavedGameSlot data) => provider.ReadSavedGame(data, OnSaveGameDataRead);
@@ -103,8 +103,9 @@ public sealed partial class GPGSManager
     {
         if (status != SavedGameStatus.Success)
         {
-            Panels?.EndNotificationPane("Loading");
+            Panels?.EndNotificationPane(PanelId.Loading);
             Loop.Log.Debug("Load Fail");
+            Panels?.ViewNotifiction(NoticeId.CloudBad);
             return;
         }
 
@@ -118,7 +119,7 @@ public sealed partial class GPGSManager
         DataInfo record;
         try
         {
-            record = (Converter ?? throw new InvalidOperationException($"\"{ManagerObject}\" has no SaveLoad")).LoadGameInfo(bytes);
+            record = (Converter ?? throw new InvalidOperationException($"\"{GameManagerObject.Name}\" has no SaveLoad")).LoadGameInfo(bytes);
         }
         catch (InvalidDataException e)
         {
@@ -136,14 +137,14 @@ public sealed partial class GPGSManager
             LanguageMemory.Apply(Loop, LocaleTables.Languages[gv.iLanguage - 1].Name);
         }
 
-        Panels?.EndNotificationPane("Loading");
-        Panels?.PressPanelNotification("Load");
+        Panels?.EndNotificationPane(PanelId.Loading);
+        Panels?.PressPanelNotification(PanelId.Load);
     }
 
     private void RefuseLoad(string notice, string reason)
     {
         Loop.Log.Warning(reason);
-        Panels?.EndNotificationPane("Loading");
+        Panels?.EndNotificationPane(PanelId.Loading);
         Panels?.ViewNotifiction(notice);
     }
 

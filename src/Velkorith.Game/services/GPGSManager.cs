@@ -128,8 +128,7 @@ public sealed partial class GPGSManager : Component
         gv = Globalvariable.Instance!;
         provider = Loop.GetService<IGameServicesProvider>()
             ?? throw new InvalidOperationException("the game factory registers no game-services provider");
-        config = Loop.GetService<ServicesConfig>()
-            ?? throw new InvalidOperationException("the game factory registers no services configuration");
+        config = GameConfiguration.Of(Loop).Services;
     }
 
     protected override void Start() => Init();

@@ -30,6 +30,19 @@ public sealed class SettingCanvasManager : Component
     public SceneObject? FocusPauseOff;
     public List<SceneObject> Flaglist = [];
 
+    /// <summary>The choices of notation, in the order of <see cref="NumberNotation"/>.</summary>
+    public List<SceneObject> NotationChoices = [];
+
+    public Slider? MusicVolume;
+    public Slider? EffectsVolume;
+    public Text? MusicVolumeText;
+    public Text? EffectsVolumeText;
+    public SceneObject? AskSellOn;
+    public SceneObject? AskSellOff;
+    public SceneObject? AskQuitOn;
+    public SceneObject? AskQuitOff;
+    public Presentation.StatisticsScreen? StatisticsScreen;
+    public Presentation.SaveScreen? SaveScreen;
     /// <summary>The "Reduce motion" pair: on keeps only the changes of state, off plays every movement.</summary>
     public SceneObject? MotionOn;
     public SceneObject? MotionOff;
@@ -64,6 +77,44 @@ public sealed class SettingCanvasManager : Component
         Sound?.UpdateSound();
     }
 
+    /// <summary>Sets the music (<paramref name="music"/>) or effects volume, 0 to 100, and applies it at once.</summary>
+    public void SetVolume(bool music, int volume)
+    {
+        PlayerPreferences.SetVolume(Loop.Preferences, music ? PlayerPreferences.MusicVolumeKey : PlayerPreferences.EffectsVolumeKey, volume);
+        SetView();
+        Sound?.UpdateSound();
+    }
+
+    /// <summary>Chooses how large amounts are drawn and redraws the heads-up texts and the shown rows with it.</summary>
+    public void SetNotation(int notation)
+    {
+        if (!Enum.IsDefined((NumberNotation)notation))
+        {
+            return;
+        }
+
+        gv!.Notation = (NumberNotation)notation;
+        gv.SaveNotation();
+        SetView();
+        Main?.SetText();
+    }
+
+    public void SetAskBeforeSell(bool asks)
+    {
+        PlayerPreferences.SetAsks(Loop.Preferences, PlayerPreferences.AskBeforeSellKey, asks);
+        SetView();
+    }
+
+    public void SetAskBeforeQuit(bool asks)
+    {
+        PlayerPreferences.SetAsks(Loop.Preferences, PlayerPreferences.AskBeforeQuitKey, asks);
+        SetView();
+    }
+
+    public void ShowStatistics() => StatisticsScreen?.Open();
+
+    public void ShowSaves() => SaveScreen?.Open();
+
     /// <summary>0 pauses the game whenever the window loses focus; 1, the default, keeps it playing until minimised.</summary>
     public void SetFocusPause(int i)
     {
@@ -96,7 +147,7 @@ public sealed class SettingCanvasManager : Component
 
     public void Review()
     {
-        if (Loop.GetService<StoreConfig>() is { } store)
+        if (Loop.GetService<GameConfiguration>()?.Store is { } store)
         {
             Loop.Platform.OpenUrl(store.StorePage);
         }
@@ -105,15 +156,15 @@ public sealed class SettingCanvasManager : Component
     /// <summary>Builds the cloud record of the game as it is now and starts saving it.</summary>
     public void SaveData()
     {
-        Main?.PressPanelNotification("Saving");
-        gv!.saveByte = Scene.Find("GameManager")!.GetComponent<SaveLoad>()!.SaveGameInfo(GameInfoTransfer.Capture(gv));
+        Main?.PressPanelNotification(PanelId.Saving);
+        gv!.saveByte = GameManagerObject.Require<SaveLoad>(Scene).SaveGameInfo(GameInfoTransfer.Capture(gv));
         Services?.SaveToCloud();
     }
 
     public void LoadData()
     {
         gv!.saveByte = null;
-        Main?.PressPanelNotification("Loading");
+        Main?.PressPanelNotification(PanelId.Loading);
         Services?.LoadFromCloud();
     }
 
@@ -123,6 +174,16 @@ public sealed class SettingCanvasManager : Component
         Highlight(BGMOn, BGMOff, gv!.iBGM == 0);
         Highlight(FxOn, FxOff, gv.iFx == 0);
         Highlight(Login, LogOut, gv.iGoogle == 1);
+        var prefs = Loop.Preferences;
+        Highlight(AskSellOn, AskSellOff, PlayerPreferences.Asks(prefs, PlayerPreferences.AskBeforeSellKey));
+        Highlight(AskQuitOn, AskQuitOff, PlayerPreferences.Asks(prefs, PlayerPreferences.AskBeforeQuitKey));
+        for (var i = 0; i < NotationChoices.Count; i++)
+        {
+            Mark(NotationChoices[i], (int)gv.Notation == i);
+        }
+
+        ShowVolume(MusicVolume, MusicVolumeText, PlayerPreferences.Volume(prefs, PlayerPreferences.MusicVolumeKey));
+        ShowVolume(EffectsVolume, EffectsVolumeText, PlayerPreferences.Volume(prefs, PlayerPreferences.EffectsVolumeKey));
         Highlight(FocusPauseOn, FocusPauseOff, BackgroundPolicy.PauseOnFocusLoss(Loop.Preferences));
         Highlight(MotionOn, MotionOff, MotionSettings.IsReduced(SceneObject.Scene));
         foreach (var flag in Flaglist)
@@ -160,11 +221,11 @@ public sealed class SettingCanvasManager : Component
         _ => 2,
     };
 
-    private GameManagerSrc? Main => Scene.Find("GameManager")?.GetComponent<GameManagerSrc>();
+    private GameManagerSrc? Main => GameManagerObject.Get<GameManagerSrc>(Scene);
 
     private GPGSManager? Services => Scene.Find("GPGSManager")?.GetComponent<GPGSManager>();
 
-    private SoundManagerSrc? Sound => Scene.Find("GameManager")?.GetComponent<SoundManagerSrc>();
+    private SoundManagerSrc? Sound => GameManagerObject.Get<SoundManagerSrc>(Scene);
 
     /// <summary>
     /// The first button of a pair is blue when <paramref name="firstChosen"/>, the second otherwise;
@@ -174,6 +235,19 @@ public sealed class SettingCanvasManager : Component
     {
         Mark(first, firstChosen);
         Mark(second, !firstChosen);
+    }
+
+    private static void ShowVolume(Slider? slider, Text? text, int volume)
+    {
+        if (slider is not null)
+        {
+            slider.Value = volume;
+        }
+
+        if (text is not null)
+        {
+            text.Value = volume.ToString(System.Globalization.CultureInfo.CurrentCulture);
+        }
     }
 
     private static void Mark(SceneObject? button, bool chosen)

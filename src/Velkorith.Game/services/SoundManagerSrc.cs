@@ -18,16 +18,20 @@ public sealed class SoundManagerSrc : Component
     public bool bPlay;
     public int rand;
 
-    /// <summary>Applies the mute settings and starts the music once.</summary>
+    /// <summary>Applies the mute settings and the volumes, and starts the music once.</summary>
     public void UpdateSound()
     {
+        var effects = PlayerPreferences.Volume(Loop.Preferences, PlayerPreferences.EffectsVolumeKey) / (float)PlayerPreferences.MaxVolume;
         foreach (var fx in ListFx)
         {
+            fx.Volume = effects;
             fx.Mute = gv!.iFx != 0;
         }
 
+        var music = PlayerPreferences.Volume(Loop.Preferences, PlayerPreferences.MusicVolumeKey) / (float)PlayerPreferences.MaxVolume;
         foreach (var track in ListBGM)
         {
+            track.Volume = music;
             track.Mute = gv!.iBGM != 0;
         }
 

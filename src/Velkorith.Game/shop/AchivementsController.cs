@@ -42,6 +42,6 @@ public sealed class AchivementsController : Component
             }
         }
 
-        BottomUIController.Of(Scene)?.UnSetNotice(5);
+        BottomUIController.Of(Scene)?.UnSetNotice(Tab.Achievements);
     }
 }

@@ -59,7 +59,7 @@ public sealed class BottomUIController : Component
 
         if (ScrollStatus is not null)
         {
-            var at = i == 1 ? StatusShown : StatusVec;
+            var at = (Tab)i == Tab.Status ? StatusShown : StatusVec;
             ScrollStatus.Transform.LocalPosition = new Vector3(at, 0);
         }
 
@@ -69,15 +69,23 @@ public sealed class BottomUIController : Component
             pages[t]?.SetActive(t == i - 1);
         }
 
-        if (i is 1 or 5)
+        if ((Tab)i is Tab.Status or Tab.Achievements)
         {
-            UnSetNotice(1);
+            UnSetNotice(Tab.Status);
         }
     }
 
+    public void SelectButton(Tab tab) => SelectButton((int)tab);
+
+    public void SetNotice(Tab tab) => SetNotice((int)tab);
+
+    public void UnSetNotice(Tab tab) => UnSetNotice((int)tab);
+
+    public bool IsNoticeShown(Tab tab) => IsNoticeShown((int)tab);
+
     /// <summary>The tab bar of <paramref name="scene"/>, on the main controller's object.</summary>
     public static BottomUIController? Of(Scene scene) =>
-        scene.Find(GameManagerSrc.SceneObjectName)?.GetComponent<BottomUIController>();
+        GameManagerObject.Get<BottomUIController>(scene);
 
     public void SetNotice(int i) => SetBadge(i, true);
 
@@ -85,7 +93,7 @@ public sealed class BottomUIController : Component
 
     /// <summary>Whether the badge of tab <paramref name="i"/> is raised.</summary>
     public bool IsNoticeShown(int i) =>
-        Tab(i)?.Find("Notice") is { ActiveSelf: true };
+        TabButton(i)?.Find("Notice") is { ActiveSelf: true };
 
     protected override void Awake()
     {
@@ -137,11 +145,11 @@ public sealed class BottomUIController : Component
 
     private void SetBadge(int i, bool shown)
     {
-        Tab(i)?.Find("Notice")?.SetActive(shown);
+        TabButton(i)?.Find("Notice")?.SetActive(shown);
     }
 
     // Badges are set on every refresh of the totals, so this makes no array.
-    private SceneObject? Tab(int i) => i switch
+    private SceneObject? TabButton(int i) => i switch
     {
         1 => Status,
         2 => Buy,

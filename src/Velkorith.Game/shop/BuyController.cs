@@ -2,6 +2,7 @@ using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.Production;
 using Velkorith.Game.State;
 
@@ -24,9 +25,6 @@ public sealed class BuyController : Component, IShopRow
     public const string InfoLine = "TextInfo";
     public const string Frame = "FrameBuy";
 
-    private const string ManagerObject = "GameManager";
-    private const int PurchaseTab = 2;
-    private const int StatusTab = 1;
 
     public Globalvariable? gv;
     public float cost;
@@ -42,8 +40,6 @@ public sealed class BuyController : Component, IShopRow
         Locked,
     }
 
-    private SceneObject? Manager => Scene.Find(ManagerObject);
-
     /// <summary>Draws the row for the current money.</summary>
     public void InitData()
     {
@@ -58,7 +54,7 @@ public sealed class BuyController : Component, IShopRow
         if (money >= price)
         {
             Draw(Look.Buyable);
-            Manager?.GetComponent<BottomUIController>()?.SetNotice(PurchaseTab);
+            GameManagerObject.Get<BottomUIController>(Scene)?.SetNotice(Tab.Buy);
             bCheck = true;
         }
         else if (type == 1)
@@ -92,24 +88,24 @@ public sealed class BuyController : Component, IShopRow
             return;
         }
 
-        var gm = Manager?.GetComponent<GameManagerSrc>();
+        var gm = GameManagerObject.Get<GameManagerSrc>(Scene);
         var slot = gv.CheckFacilities(type);
         if (slot == -1)
         {
-            gm?.ViewNotifiction("Facility");
+            gm?.ViewNotifiction(NoticeId.Facility);
             return;
         }
 
         double price = cost;
         if (gv.TotalMoney < price)
         {
-            gm?.ViewNotifiction("Money");
+            gm?.ViewNotifiction(NoticeId.Money);
             return;
         }
 
         gv.TotalMoney -= price;
         gv.SaveTotalMoney(0);
-        gm?.ViewNotifiction("BUY");
+        gm?.ViewNotifiction(NoticeId.Buy);
         gm?.SetText();
         if (type is >= 1 and <= FacilityConfig.TypeCount)
         {
@@ -131,7 +127,7 @@ public sealed class BuyController : Component, IShopRow
         gv.SaveFacilityCount(i, 0);
         gv.BuyStatus[i] = 1;
         gv.SaveBuyStatus(i, 0);
-        Manager?.GetComponent<BottomUIController>()?.SetNotice(StatusTab);
+        GameManagerObject.Get<BottomUIController>(Scene)?.SetNotice(Tab.Status);
         gm?.SetFacility(i);
         Loop.Log.Debug("add");
         Loop.Log.Debug(MethWorkersController.SlotLine(gv.Facilities));

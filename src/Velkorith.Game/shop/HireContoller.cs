@@ -1,6 +1,7 @@
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.State;
 
 namespace Velkorith.Game.Shop;
@@ -69,7 +70,7 @@ public sealed class HireContoller : Component, IShopRow
         Parts.Tint(buyable ? RowState.Buyable : once && gv.HireStatus[type - 1] > 0 ? RowState.Bought : RowState.Revealed);
         if (buyable)
         {
-            BottomUIController.Of(Scene)?.SetNotice(3);
+            BottomUIController.Of(Scene)?.SetNotice(Tab.Hire);
         }
 
         if (type == MasterDealer)
@@ -97,13 +98,13 @@ public sealed class HireContoller : Component, IShopRow
 
         if (gv.TotalMoney < cost)
         {
-            main.ViewNotifiction("Money");
+            main.ViewNotifiction(NoticeId.Money);
             return;
         }
 
         gv.TotalMoney -= cost;
         gv.SaveTotalMoney(0);
-        main.ViewNotifiction("BUY");
+        main.ViewNotifiction(NoticeId.Buy);
         var index = type - 1;
         switch (type)
         {

@@ -5,7 +5,7 @@ using Velkorith.Game.State;
 namespace Velkorith.Game.Shop;
 
 /// <summary>How far a row is from its next step: the share done (0 to 1) and the line that says so.</summary>
-public readonly record struct Outlook(float Fraction, string Key, string Argument);
+public readonly record struct Outlook(float Fraction, string Key, params string[] Arguments);
 
 /// <summary>
 /// The strip at the foot of a purchase, hire or upgrade row that shows what is coming: while the row
@@ -16,11 +16,17 @@ public sealed class RowOutlook : Component
 {
     public const float RefreshSeconds = 0.25f;
     public const string RevealKey = "outlook.reveal";
+    public const string RevealAtProductKey = "outlook.revealAt.product";
+    public const string RevealAtMoneyKey = "outlook.revealAt.money";
     public const string AffordKey = "outlook.afford";
-    public const string ShortKey = "outlook.short";
+    public const string ShortOfMoneyKey = "outlook.short.money";
+    public const string ShortOfProductKey = "outlook.short.product";
 
     public Image? Fill;
     public Text? Label;
+
+    /// <summary>Hidden while the line tells how far a locked row is from its reveal, since it says more.</summary>
+    public SceneObject? Replaces;
 
     private float sinceRefresh = float.PositiveInfinity;
 
@@ -40,15 +46,21 @@ public sealed class RowOutlook : Component
         return (name, amount < 1e6 ? amount.ToString("N0") : amount.ToString("0.#E+0"));
     }
 
-    /// <summary>Toward a threshold still hidden: a bar and the share reached.</summary>
-    public static Outlook Reveal(double have, double need) =>
-        new(Share(have, need), RevealKey, Math.Floor(Share(have, need) * 100).ToString("N0"));
+    /// <summary>
+    /// Toward a threshold still hidden: a bar and the share reached, and, under <paramref name="amountKey"/>,
+    /// the amount of product or money at which the row shows itself.
+    /// </summary>
+    public static Outlook Reveal(double have, double need, string? amountKey = null, string amount = "")
+    {
+        var percent = Math.Floor(Share(have, need) * 100).ToString("N0");
+        return amountKey is null ? new(Share(have, need), RevealKey, percent) : new(Share(have, need), amountKey, percent, amount);
+    }
 
     /// <summary>Toward a price: a bar and the time at <paramref name="perSecond"/>, or what is still missing when nothing comes in.</summary>
-    public static Outlook Afford(double have, double price, double perSecond, Func<double, string> amount) =>
+    public static Outlook Afford(double have, double price, double perSecond, string shortKey, Func<double, string> amount) =>
         perSecond > 0
             ? AffordIn(Share(have, price), Duration((price - have) / perSecond))
-            : new(Share(have, price), ShortKey, amount(price - have));
+            : new(Share(have, price), shortKey, amount(price - have));
 
     private static Outlook AffordIn(float share, (string Unit, string Amount) time) => new(share, $"{AffordKey}.{time.Unit}", time.Amount);
 
@@ -57,15 +69,15 @@ public sealed class RowOutlook : Component
     {
         Upgradecontroller u when gv.UpgradeStatus[u.type - 1] >= 1 || gv.TotalMeth >= u.cost => null,
         Upgradecontroller u when gv.UpgradeViewStatus[u.type - 1] == 1 || gv.TotalMeth >= u.cost * Upgradecontroller.RevealShare =>
-            Afford(gv.TotalMeth, u.cost, NetProduct(gv), a => gv.ChangeFormat(a, "N0", false)),
-        Upgradecontroller u => Reveal(gv.TotalMeth, u.cost * Upgradecontroller.RevealShare),
+            Afford(gv.TotalMeth, u.cost, NetProduct(gv), ShortOfProductKey, a => gv.ChangeFormat(a, "N0", false)),
+        Upgradecontroller u => Reveal(gv.TotalMeth, u.cost * Upgradecontroller.RevealShare, RevealAtProductKey, gv.ChangeFormat(u.cost * Upgradecontroller.RevealShare, "N0", false)),
         HireContoller h when gv.GetAchivementCount() < h.NeedAchivementCount => Reveal(gv.GetAchivementCount(), h.NeedAchivementCount),
         HireContoller h when (h.type != 1 && gv.HireStatus[h.type - 1] > 0) || gv.TotalMoney >= h.cost => null,
-        HireContoller h => Afford(gv.TotalMoney, h.cost, gv.MoneyPerSec, a => gv.ChangeFormat(a, "N0", false)),
+        HireContoller h => Afford(gv.TotalMoney, h.cost, gv.MoneyPerSec, ShortOfMoneyKey, a => gv.ChangeFormat(a, "N0", false)),
         BuyController b when gv.TotalMoney >= b.cost => null,
         BuyController b when b.type == 1 || gv.BuyViewStatus[b.type - 1] == 1 || b.cost <= gv.TotalMoney * BuyController.RevealDivisor =>
-            Afford(gv.TotalMoney, b.cost, gv.MoneyPerSec, a => gv.ChangeFormat(a, "N0", false)),
-        BuyController b => Reveal(gv.TotalMoney * BuyController.RevealDivisor, b.cost),
+            Afford(gv.TotalMoney, b.cost, gv.MoneyPerSec, ShortOfMoneyKey, a => gv.ChangeFormat(a, "N0", false)),
+        BuyController b => Reveal(gv.TotalMoney * BuyController.RevealDivisor, b.cost, RevealAtMoneyKey, gv.ChangeFormat(b.cost / BuyController.RevealDivisor, "N0", false)),
         _ => null,
     };
 
@@ -92,6 +104,7 @@ public sealed class RowOutlook : Component
             child.SetActive(outlook is not null);
         }
 
+        Replaces?.SetActive(outlook is not { } shown || !shown.Key.StartsWith(RevealKey, StringComparison.Ordinal));
         if (outlook is not { } o)
         {
             return;
@@ -107,7 +120,7 @@ public sealed class RowOutlook : Component
             return;
         }
 
-        Label.SetKey(o.Key, o.Argument);
+        Label.SetKey(o.Key, o.Arguments);
     }
 
     private static float Share(double have, double need) => need <= 0 ? 1 : (float)Math.Clamp(have / need, 0, 1);

@@ -1,5 +1,6 @@
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
+using Velkorith.Game.Core;
 using Velkorith.Game.Rewards;
 using Velkorith.Game.State;
 
@@ -32,7 +33,7 @@ public sealed class ShopScrollManager : Component
 
     private void RefreshAdsButton()
     {
-        timers ??= Scene.Find("GameManager")!.GetComponent<TimerManager>()!;
+        timers ??= GameManagerObject.Require<TimerManager>(Scene);
         if (timers.SetTimerText(AdsTimer, gv.adsTime) == TimerManager.Running)
         {
             timers.SetTimerText(AdsTimer, AdsText, gv.adsTime);

@@ -1,6 +1,7 @@
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
+using Velkorith.Game.Presentation;
 using Velkorith.Game.State;
 
 namespace Velkorith.Game.Shop;
@@ -86,7 +87,7 @@ public sealed class Upgradecontroller : Component, IShopRow
 
         if (gv.TotalMeth < cost)
         {
-            main.ViewNotifiction("Meth");
+            main.ViewNotifiction(NoticeId.Meth);
             return;
         }
 
@@ -100,12 +101,12 @@ public sealed class Upgradecontroller : Component, IShopRow
             gv.UpgradeStatus[type - 1] = 1;
             gv.SaveUpgradeStatus(type - 1, 0);
             ApplyEffect(main);
-            main.ViewNotifiction("UpgradeSuccess");
+            main.ViewNotifiction(NoticeId.UpgradeSuccess);
             main.PlayFx(SuccessFx);
         }
         else
         {
-            main.ViewNotifiction("Upgradefailure");
+            main.ViewNotifiction(NoticeId.UpgradeFailure);
             main.PlayFx(FailureFx);
         }
 

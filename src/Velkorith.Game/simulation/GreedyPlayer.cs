@@ -57,7 +57,7 @@ public sealed class GreedyPlayer : SimulatedPlayer
         // A player looks at the purchase list now and then, which is what reveals its new rows.
         if (++actions % BrowseEvery == 0)
         {
-            gm.GetComponent<BottomUIController>()?.SelectButton(2);
+            gm.GetComponent<BottomUIController>()?.SelectButton(Tab.Buy);
         }
 
         if (CollectBonus(gm))

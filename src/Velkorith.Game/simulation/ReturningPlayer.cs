@@ -1,3 +1,5 @@
+using Velkorith.Game.Presentation;
+
 namespace Velkorith.Game.Simulation;
 
 /// <summary>
@@ -39,7 +41,7 @@ public sealed class ReturningPlayer(int seed) : SellerPlayer
 
         if (session.Gm.DayRewardBtn is { ActiveSelf: true } && session.Gm.PanelNotification is not { ActiveSelf: true })
         {
-            session.Gm.PressPanelNotification("DayReward");
+            session.Gm.PressPanelNotification(PanelId.DayReward);
             return;
         }
 

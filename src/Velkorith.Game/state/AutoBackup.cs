@@ -65,7 +65,8 @@ public sealed class AutoBackup : Component
 
     private void Begin()
     {
-        if (backups is null || !File.Exists(backups.StorePath))
+        // A store with no game started yet holds nothing worth going back to.
+        if (backups is null || !File.Exists(backups.StorePath) || !Services.DataInfoPreferences.HoldsGame(Loop.Preferences))
         {
             return;
         }

@@ -4,6 +4,7 @@ using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Storage;
 using Velkorith.Engine.Timing;
+using Velkorith.Game.Core;
 using Velkorith.Game.Rewards;
 using Velkorith.Game.Shop;
 
@@ -43,8 +44,6 @@ public sealed class Globalvariable : Component
 
     public const string NotationKey = "Notation";
 
-    private const int AchivementTab = 5;
-    private const string TabBarObject = "GameManager";
 
     // Seconds of play that earn slots 3 to 6: one hour, six hours, three days, 72 days.
     private static readonly double[] PlayTimeThresholds = [3600, 21600, 259200, 6220800];
@@ -87,7 +86,7 @@ public sealed class Globalvariable : Component
     public float TotalDealer;
     public double MaxDealer;
     public float DealrHirePerSec;
-    public float scaleFactor = 1e-18f;
+    public float scaleFactor = GameUnit.Value;
     public double totalpalyTime;
 
     /// <summary>How large amounts are drawn; a setting of its own, kept apart from the saved game.</summary>
@@ -555,7 +554,7 @@ public sealed class Globalvariable : Component
     }
 
     private void RaiseAchivementBadge() =>
-        Scene.Find(TabBarObject)?.GetComponent<BottomUIController>()?.SetNotice(AchivementTab);
+        GameManagerObject.Get<BottomUIController>(Scene)?.SetNotice(Tab.Achievements);
 
     private void StartPlayTimeTracking()
     {

@@ -10,25 +10,25 @@ public static class NumberFormat
     /// <summary>Game units from which an amount is written with a word or a power of ten.</summary>
     private const double LargeFrom = 1e-6;
 
-    private const float DisplayedPerGameUnit = 1e18f;
     private const float Million = 1_000_000f;
 
-    private static readonly (double From, double Divisor, string Format)[] Words =
+    // Parsed once: the totals are written every frame.
+    private static readonly (double From, double Divisor, System.Text.CompositeFormat Format)[] Words =
     [
-        (1e12, 1e12, "{0:#.###} Nonillion"),
-        (1e9, 1e9, "{0:#.###} Octillion"),
-        (1e6, 1e6, "{0:#.###} Septillion"),
-        (1e3, 1e3, "{0:#.###} Sextillion"),
-        (1, 1, "{0:#.###} Quintillion"),
-        (0.001, 0.001, "{0:#.###} Quadrillion"),
-        (1e-6, 1e-6, "{0:#.###} Trillion"),
+        (1e12, 1e12, System.Text.CompositeFormat.Parse("{0:#.###} Nonillion")),
+        (1e9, 1e9, System.Text.CompositeFormat.Parse("{0:#.###} Octillion")),
+        (1e6, 1e6, System.Text.CompositeFormat.Parse("{0:#.###} Septillion")),
+        (1e3, 1e3, System.Text.CompositeFormat.Parse("{0:#.###} Sextillion")),
+        (1, 1, System.Text.CompositeFormat.Parse("{0:#.###} Quintillion")),
+        (0.001, 0.001, System.Text.CompositeFormat.Parse("{0:#.###} Quadrillion")),
+        (1e-6, 1e-6, System.Text.CompositeFormat.Parse("{0:#.###} Trillion")),
     ];
 
     public static string ChangeFormat(double target, string lowDecimalFormat, bool round, NumberNotation notation)
     {
         if (notation != NumberNotation.Words && target >= LargeFrom && double.IsFinite(target))
         {
-            return Power(target * (double)DisplayedPerGameUnit, notation == NumberNotation.Engineering ? 3 : 1);
+            return Power(target * (double)GameUnit.Displayed, notation == NumberNotation.Engineering ? 3 : 1);
         }
 
         return ChangeFormat(target, lowDecimalFormat, round);
@@ -41,7 +41,7 @@ public static class NumberFormat
         {
             if (target >= from)
             {
-                return string.Format(format, target / divisor);
+                return string.Format(null, format, target / divisor);
             }
         }
 
@@ -72,7 +72,7 @@ public static class NumberFormat
     // shown are float-rounded: 123,456,789 shows as 123,456,784.
     private static double LowAmount(double target, bool round)
     {
-        float displayed = (float)(target * (double)DisplayedPerGameUnit);
+        float displayed = (float)(target * (double)GameUnit.Displayed);
         float tenths = MathF.Round(displayed * 10f);
         float oneDecimal = tenths * 0.1f;
         if (round)

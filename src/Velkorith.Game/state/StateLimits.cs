@@ -76,13 +76,10 @@ public static class StateLimits
         Amount("TotalDealer", MaxCount),
         Amount("MaxDealer"),
         Amount("DealrHirePerSec"),
-        new("scaleFactor", v => v is float f && f == GameUnit ? null : $"is {Show(v)}; expected the game unit {Show(GameUnit)}"),
+        new("scaleFactor", v => v is float f && f == GameUnit.Value ? null : $"is {Show(v)}; expected the game unit {Show(GameUnit.Value)}"),
         new("Facilities", _ => null, FacilitySlots),
         Amount("totalpalyTime", MaxPlayTimeSeconds),
     ];
-
-    // One displayed unit in game units; a record with another would rescale every amount.
-    private const float GameUnit = 1e-18f;
 
     /// <summary>
     /// Every value of <paramref name="holder"/> beyond the game's limits, in the table's order; empty when

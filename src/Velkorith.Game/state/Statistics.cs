@@ -70,6 +70,15 @@ public sealed class Statistics : Component
     public static double TotalPlayTime(IPreferenceStore prefs) =>
         Math.Max(prefs.GetInt(PlayTimeKey), prefs.GetFloat("totalpalyTime"));
 
+    /// <summary>A length of play as h:mm:ss, with days in front once there are any ("2d 3:04:05").</summary>
+    public static string Clock(double seconds)
+    {
+        var t = TimeSpan.FromSeconds(Math.Floor(Math.Clamp(seconds, 0, TimeSpan.MaxValue.TotalSeconds / 2)));
+        return t.Days > 0
+            ? string.Create(CultureInfo.InvariantCulture, $"{t.Days}d {t.Hours}:{t.Minutes:00}:{t.Seconds:00}")
+            : string.Create(CultureInfo.InvariantCulture, $"{t.Hours}:{t.Minutes:00}:{t.Seconds:00}");
+    }
+
     /// <summary>Money that came in (a sale, a dealer's share, a reward); what is spent is not subtracted.</summary>
     public void AddEarned(double amount)
     {

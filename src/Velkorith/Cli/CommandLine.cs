@@ -42,6 +42,10 @@ public static class CommandLine
             },
             stdout,
             stderr));
+        var iconFile = new Argument<string>("FILE") { Description = "The PNG file to write" };
+        var icon = new Command("icon", "Write the game's icon as a PNG file, for a desktop menu entry") { iconFile };
+        icon.SetAction(result => IconCommand.Run(result.GetValue(iconFile)!, stdout, stderr));
+        root.Subcommands.Add(icon);
         root.Subcommands.Add(SaveCommands(new SaveCommand(openStore ?? DataFolders.OpenStore, stdout, stderr)));
 
         var parsed = root.Parse(args);

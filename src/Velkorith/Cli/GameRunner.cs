@@ -103,7 +103,7 @@ public static class GameRunner
         IGameHost host;
         try
         {
-            var platform = new DesktopPlatform(log);
+            var platform = new DesktopPlatform(log, options.Headless ? null : new RaylibClipboard());
             host = options.Headless
                 ? new HeadlessHost(Factory, openStore, scene, now, options.Seed, log, platform, textMeasure: FontFileMeasure.Open(FontLibrary.ShippedFolder, log))
                 : new RaylibWindowHost(

@@ -16,7 +16,7 @@ namespace Velkorith.Cli;
 public sealed class SaveCommand(Func<string, IPreferenceStore> openStore, TextWriter stdout, TextWriter stderr)
 {
     /// <summary>The largest file import reads: a record at its largest, as Base64 text.</summary>
-    public const int MaxFileBytes = NrbfRecordReader.MaxBytes / 3 * 4 + 8;
+    public const int MaxFileBytes = SavedGameText.MaxBytes;
 
     public int Export(string file, string dataDir, bool text)
     {
@@ -83,7 +83,7 @@ public sealed class SaveCommand(Func<string, IPreferenceStore> openStore, TextWr
         DataInfo record;
         try
         {
-            record = SaveLoad.Read(RecordBytes(Read(file)));
+            record = SaveLoad.Read(SavedGameText.RecordBytes(Read(file)));
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -131,7 +131,7 @@ public sealed class SaveCommand(Func<string, IPreferenceStore> openStore, TextWr
             var taken = b.Backup.Taken.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
             stdout.WriteLine(b.Problem is { } problem
                 ? $"{i + 1,3}  {taken}  damaged: {problem}"
-                : $"{i + 1,3}  {taken}  played {PlayTime(b.PlayTime),10}  money {NumberFormat.ChangeFormat(b.Money, "N0", true)}");
+                : $"{i + 1,3}  {taken}  played {Statistics.Clock(b.PlayTime),12}  money {NumberFormat.ChangeFormat(b.Money, "N0", true)}");
         }
 
         return 0;
@@ -157,13 +157,6 @@ public sealed class SaveCommand(Func<string, IPreferenceStore> openStore, TextWr
         return 0;
     }
 
-    /// <summary>Hours, minutes and seconds, e.g. 27:04:09.</summary>
-    public static string PlayTime(double seconds)
-    {
-        var whole = (long)Math.Max(0, seconds);
-        return string.Create(CultureInfo.InvariantCulture, $"{whole / 3600}:{whole / 60 % 60:00}:{whole % 60:00}");
-    }
-
     private static byte[] Read(string file)
     {
         if (FileKind.Of(file) is (FileKind.Kind.Folder or FileKind.Kind.Special) and var kind)
@@ -175,25 +168,6 @@ public sealed class SaveCommand(Func<string, IPreferenceStore> openStore, TextWr
         return length <= MaxFileBytes
             ? File.ReadAllBytes(file)
             : throw new InvalidDataException($"the file is {length} bytes; a saved game is at most {MaxFileBytes}");
-    }
-
-    // A file is either the binary record or its Base64 text, as export writes them.
-    private static byte[] RecordBytes(byte[] content)
-    {
-        if (content.Length > 0 && content[0] == 0)
-        {
-            return content;
-        }
-
-        var text = Encoding.ASCII.GetString(content).Trim();
-        try
-        {
-            return Convert.FromBase64String(text);
-        }
-        catch (FormatException)
-        {
-            throw new InvalidDataException("neither a binary record nor its Base64 text");
-        }
     }
 
     private static string Describe(FileKind.Kind kind) => kind == FileKind.Kind.Folder ? "a folder" : "a device, pipe or socket";

@@ -4,10 +4,13 @@ using Velkorith.Engine.Hosting;
 
 namespace Velkorith.Desktop;
 
-/// <summary>The desktop as the game's platform: the user's interface language and the web browser.</summary>
-public sealed class DesktopPlatform(ILog log) : IAppPlatform
+/// <summary>The desktop as the game's platform: the user's interface language, the web browser and the clipboard.</summary>
+/// <param name="clipboard">The window's clipboard; without a window, one of this process alone.</param>
+public sealed class DesktopPlatform(ILog log, IClipboard? clipboard = null) : IAppPlatform
 {
     public string SystemLanguage => LanguageName(CultureInfo.CurrentUICulture);
+
+    public IClipboard Clipboard { get; } = clipboard ?? new MemoryClipboard();
 
     /// <summary>
     /// Opens an http or https address with the desktop's opener, passing it as one argument and never

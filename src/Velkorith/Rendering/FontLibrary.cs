@@ -127,8 +127,9 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
             return null;
         }
 
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // A tier is at most half again the drawn size, so plain bilinear sampling stays sharp; mipmaps
+        // would double the cost of every text pixel in a software renderer and keep a third more memory.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         loaded[(file, tier)] = font;
         return font;
     }

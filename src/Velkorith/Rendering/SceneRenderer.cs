@@ -23,6 +23,9 @@ public sealed class SceneRenderer
     public const int ShadowLayers = 7;
     public const float ShadowLayerAlpha = 0.05f;
 
+    // A shape at least this opaque hides what is drawn under it.
+    private const float Opaque = 0.999f;
+
     /// <summary>The canvas's ground, under everything the scene draws.</summary>
     private static readonly Color Ground = Color.FromHex("#151B24");
 
@@ -62,9 +65,10 @@ public sealed class SceneRenderer
         {
             var root = Matrix4x4.CreateScale(target.Scale, target.Scale, 1) * Matrix4x4.CreateTranslation(target.Offset.X, target.Offset.Y, 0);
             Rlgl.PushMatrix();
-            foreach (var obj in scene.Roots.ToArray())
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
             {
-                DrawObject(obj, root, target.Scale, 1f, disabled: false);
+                DrawObject(roots[i], root, target.Scale, 1f, disabled: false);
             }
 
             Rlgl.PopMatrix();
@@ -117,7 +121,7 @@ public sealed class SceneRenderer
             }
         }
 
-        var clips = obj.GetComponent<ScrollView>() is not null;
+        var clips = RectMask.Clips(obj);
         var visible = true;
         if (clips)
         {
@@ -184,7 +188,7 @@ public sealed class SceneRenderer
 
         if (image.Shadow && color.A > 0)
         {
-            DrawShadow(min, max, radius, color.A);
+            DrawShadow(min, max, radius, color.A, covered: fill >= 1 && color.A >= Opaque);
         }
 
         if (fill > 0 && color.A > 0)
@@ -199,10 +203,20 @@ public sealed class SceneRenderer
                     shapes.RoundedRectangle(min, fillMax, MathF.Min(radius, (fillMax.X - min.X) / 2), color);
                     break;
                 case ImageShape.Circle:
-                    ClippedToFill(t, fill, () => shapes.Circle(Vector2.Zero, MathF.Min(size.X, size.Y) / 2, color));
+                    if (ClipToFill(t, fill))
+                    {
+                        shapes.Circle(Vector2.Zero, MathF.Min(size.X, size.Y) / 2, color);
+                    }
+
+                    EndClipToFill(fill);
                     break;
                 case ImageShape.Sprite:
-                    ClippedToFill(t, fill, () => DrawSprite(image.Sprite, size, color));
+                    if (ClipToFill(t, fill))
+                    {
+                        DrawSprite(image.Sprite, size, color);
+                    }
+
+                    EndClipToFill(fill);
                     break;
             }
         }
@@ -226,11 +240,31 @@ public sealed class SceneRenderer
         }
     }
 
-    /// <summary>Soft edges from a few growing translucent layers, offset downwards as if lit from above.</summary>
-    private void DrawShadow(Vector2 min, Vector2 max, float radius, float opacity)
+    /// <summary>
+    /// Soft edges from a few growing translucent layers, offset downwards as if lit from above. Under an
+    /// opaque shape that covers its whole rectangle only the rims show, so each ring between two layers is
+    /// drawn once with the darkness of all the layers over it: the same picture for a fraction of the
+    /// pixels, which the software renderer pays for one by one.
+    /// </summary>
+    private void DrawShadow(Vector2 min, Vector2 max, float radius, float opacity, bool covered)
     {
         var offset = new Vector2(0, ShadowOffset);
-        var color = Color.Black.WithAlpha(ShadowLayerAlpha * opacity);
+        var layerAlpha = ShadowLayerAlpha * opacity;
+        if (covered && MathF.Min(max.X - min.X, max.Y - min.Y) > 2 * ShadowOffset)
+        {
+            // The shape's own outline moved down: only its lowest strip is not under the shape.
+            shapes.RoundedOutline(min + offset, max + offset, radius, ShadowOffset, Layers(layerAlpha, ShadowLayers));
+            var step = ShadowSpread / ShadowLayers;
+            for (var i = 1; i <= ShadowLayers; i++)
+            {
+                var grow = new Vector2(step * i);
+                shapes.RoundedOutline(min - grow + offset, max + grow + offset, radius + grow.X, step, Layers(layerAlpha, ShadowLayers - i + 1));
+            }
+
+            return;
+        }
+
+        var color = Color.Black.WithAlpha(layerAlpha);
         for (var i = 1; i <= ShadowLayers; i++)
         {
             var grow = new Vector2(ShadowSpread * i / ShadowLayers);
@@ -238,23 +272,31 @@ public sealed class SceneRenderer
         }
     }
 
-    /// <summary>Shows only the left part of a curved shape; the clip follows the object's unrotated rectangle.</summary>
-    private void ClippedToFill(RectTransform t, float fill, Action draw)
+    /// <summary>Black as dark as <paramref name="count"/> layers of <paramref name="alpha"/> laid over each other.</summary>
+    private static Color Layers(float alpha, int count) => Color.Black.WithAlpha(1 - MathF.Pow(1 - alpha, count));
+
+    /// <summary>
+    /// Clips what follows to the left part of a curved shape, the clip following the object's
+    /// unrotated rectangle; false when nothing of it shows. <see cref="EndClipToFill"/> ends it.
+    /// </summary>
+    private bool ClipToFill(RectTransform t, float fill)
     {
         if (fill >= 1)
         {
-            draw();
-            return;
+            return true;
         }
 
         var (min, max) = t.WorldRect;
         var right = new Vector2(min.X + (max.X - min.X) * fill, max.Y);
-        if (!scissor.Push(view.ToPixels(min, right)).IsEmpty)
-        {
-            draw();
-        }
+        return !scissor.Push(view.ToPixels(min, right)).IsEmpty;
+    }
 
-        scissor.Pop();
+    private void EndClipToFill(float fill)
+    {
+        if (fill < 1)
+        {
+            scissor.Pop();
+        }
     }
 
     private void DrawSprite(string name, Vector2 size, Color color)
@@ -286,8 +328,10 @@ public sealed class SceneRenderer
 
         // A doubled stroke a pixel apart stands in for a missing bold face.
         var boldShift = new Vector2(MathF.Max(1f / pixelScale, block.FontSize / 40f), 0);
-        foreach (var line in block.Lines)
+        var lines = block.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             var at = new Vector2(line.X, line.Y);
             Raylib.DrawTextEx(choice.Font, line.Text, at, block.FontSize, spacing, tint);
             if (choice.FakeBold)
@@ -304,6 +348,12 @@ public sealed class SceneRenderer
             return cached.Block;
         }
 
+        return Relayout(text, key);
+    }
+
+    // Apart from LayoutOf, so that the measuring closure is made only when a layout is redone.
+    private TextBlock Relayout(Text text, TextLayoutKey key)
+    {
         var block = TextLayout.Layout(
             key.Value,
             key.FontSize,

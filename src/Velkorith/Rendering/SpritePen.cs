@@ -7,7 +7,7 @@ namespace Velkorith.Rendering;
 /// Draws a sprite in a unit box: x and y run from -0.5 to 0.5 (y down), and the box is the largest
 /// square inside the image's rectangle. Colours are shades of the image's colour.
 /// </summary>
-public sealed class SpritePen(IShapeSink sink, Vector2 rectSize, Color color)
+public readonly struct SpritePen(IShapeSink sink, Vector2 rectSize, Color color)
 {
     public const float DarkFactor = 0.62f;
     public const float LightMix = 0.55f;

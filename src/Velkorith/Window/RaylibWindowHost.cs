@@ -102,9 +102,10 @@ public sealed class RaylibWindowHost : IWindowHost
 
         this.placementPath = placementPath;
         RaylibLog.RouteTo(this.log);
+        Desktop.NativeHeap.Tune();
 
         // Opened hidden, so that the window first appears at its own size and place.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         foreach (var line in NativeStderr.Capture(() => Raylib.InitWindow(WindowWidth, WindowHeight, Title)))
         {
             this.log.Debug("window: " + line);

@@ -5,24 +5,18 @@ namespace Velkorith.Window;
 /// <summary>The window's first size and its limits, from the monitor it opens on.</summary>
 public static class WindowSizing
 {
-    /// <summary>Share of the monitor's height the first window takes.</summary>
+    /// <summary>Share of the monitor's width and height the first window takes.</summary>
     public const float MonitorShare = 0.8f;
 
-    /// <summary>The canvas's shape, width over height, which the first window takes.</summary>
-    public const float Aspect = 9f / 16f;
-
-    /// <summary>The first window on <paramref name="monitor"/>: about 80 % of its height in the canvas's shape, never larger than it, centred.</summary>
+    /// <summary>
+    /// The first window on <paramref name="monitor"/>: 80 % of it each way, in the monitor's own shape,
+    /// so a desktop monitor gets the landscape layout and a turned one the portrait layout; never smaller
+    /// than the window's minimum nor larger than the monitor; centred.
+    /// </summary>
     public static ScreenRect First(ScreenRect monitor)
     {
+        var width = (int)MathF.Round(monitor.Width * MonitorShare);
         var height = (int)MathF.Round(monitor.Height * MonitorShare);
-        var width = (int)MathF.Round(height * Aspect);
-        var widest = (int)MathF.Round(monitor.Width * MonitorShare);
-        if (width > widest)
-        {
-            width = widest;
-            height = (int)MathF.Round(width / Aspect);
-        }
-
         (width, height) = (Math.Min(Math.Max(width, WindowLimits.MinWidth), monitor.Width), Math.Min(Math.Max(height, WindowLimits.MinHeight), monitor.Height));
         return new ScreenRect(monitor.X + (monitor.Width - width) / 2, monitor.Y + (monitor.Height - height) / 2, width, height);
     }

@@ -2,7 +2,8 @@ namespace Velkorith.EndToEnd.Tests.Support;
 
 /// <summary>
 /// What a player would call broken in a laid-out screen: a text that runs out of its object, two
-/// texts drawn over each other with nothing between them to hide one, something drawn off the canvas.
+/// texts drawn over each other with nothing between them to hide one, something cut off by the
+/// canvas's edge.
 /// Each finding names the objects and where.
 /// </summary>
 public static class LayoutCheck
@@ -41,10 +42,12 @@ public static class LayoutCheck
             foreach (var obj in scene.Objects.Where(o => o.Draws))
             {
                 var shown = obj.Glyphs is { } g && obj.IsReadable ? g.Intersect(obj.Clip) : obj.Rect.Intersect(obj.Clip);
-                if (!canvas.Covers(shown, Slack) && !outside.Any(o => obj.Path.StartsWith(o + "/", StringComparison.Ordinal)))
+                // Wholly off the canvas is how the game parks a page it hides; partly off is cut off.
+                var cut = !canvas.Covers(shown, Slack) && !canvas.Intersect(shown).IsEmpty;
+                if (cut && !outside.Any(o => obj.Path.StartsWith(o + "/", StringComparison.Ordinal)))
                 {
                     outside.Add(obj.Path);
-                    yield return $"{obj.Describe()} lies outside the canvas {canvas}: {shown}";
+                    yield return $"{obj.Describe()} is cut off by the canvas {canvas}: {shown}";
                 }
             }
         }

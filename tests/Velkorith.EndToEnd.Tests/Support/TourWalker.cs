@@ -6,8 +6,8 @@ using Velkorith.Game;
 namespace Velkorith.EndToEnd.Tests.Support;
 
 /// <summary>
-/// Plays docs/tour.txt on the headless host, in one language and window shape, and hands every
-/// place where the tour takes a screenshot to <c>visit</c> with the shot's name.
+/// Plays docs/tour.txt on the headless host in one language (the tour sets the window's shape at
+/// each stop), and hands every place where the tour takes a screenshot to <c>visit</c> with the shot's name.
 /// </summary>
 public static class TourWalker
 {
@@ -18,10 +18,9 @@ public static class TourWalker
     /// <summary>How many screenshots the tour takes.</summary>
     public static int ShotCount => File.ReadAllLines(TourFile).Count(l => l.TrimStart().StartsWith("screenshot ", StringComparison.Ordinal));
 
-    public static void Walk(string language, int width, int height, Action<string, GameLoop> visit)
+    public static void Walk(string language, Action<string, GameLoop> visit)
     {
         using var host = new HeadlessHost(VelkorithGame.WithOptions(new GameOptions()), () => new InMemoryPreferenceStore(), VelkorithGame.StartScene, TourNow, seed: 7, platform: new FakeAppPlatform(language));
-        host.ResizeWindow(width, height);
         var runner = new ScriptRunner(new Shots(host, visit), TextWriter.Null);
         runner.Run(File.ReadAllLines(TourFile));
     }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Storage;
@@ -23,7 +22,7 @@ public sealed class FrameCommitTests
     [Fact]
     public void The_saves_of_a_frame_commit_together_at_its_end_so_no_commit_holds_half_a_purchase()
     {
-        var store = new CommitLog();
+        var store = new CommitLogStore();
         using var host = Host(store);
 
         host.RunFrames(30);
@@ -36,7 +35,7 @@ public sealed class FrameCommitTests
     [Fact]
     public void Outside_a_frame_a_save_commits_at_once()
     {
-        var store = new CommitLog();
+        var store = new CommitLogStore();
         using var host = Host(store);
         var before = store.Commits.Count;
 
@@ -50,7 +49,7 @@ public sealed class FrameCommitTests
     [Fact]
     public void A_commit_that_fails_is_reported_not_thrown_and_the_writes_go_in_with_the_next()
     {
-        var store = new CommitLog { FailNext = 3 };
+        var store = new CommitLogStore { FailNext = 3 };
         using var host = Host(store);
 
         host.RunFrames(2);
@@ -63,7 +62,7 @@ public sealed class FrameCommitTests
         Assert.Equal(4, store.Commits[^1]["count"]);
     }
 
-    private static HeadlessHost Host(CommitLog store) => new(
+    private static HeadlessHost Host(CommitLogStore store) => new(
         services =>
         {
             var loop = new GameLoop(services);
@@ -73,47 +72,4 @@ public sealed class FrameCommitTests
         () => store,
         "Test",
         new DateTime(2026, 1, 1, 12, 0, 0));
-
-    /// <summary>An in-memory store that keeps what each commit made durable, and can fail commits as a full disk does.</summary>
-    private sealed class CommitLog : IPreferenceStore
-    {
-        private readonly InMemoryPreferenceStore inner = new();
-
-        public List<Dictionary<string, int>> Commits { get; } = [];
-
-        public int FailNext { get; set; }
-
-        public int GetInt(string key) => inner.GetInt(key);
-
-        public float GetFloat(string key) => inner.GetFloat(key);
-
-        public string GetString(string key) => inner.GetString(key);
-
-        public void SetInt(string key, int value) => inner.SetInt(key, value);
-
-        public void SetFloat(string key, float value) => inner.SetFloat(key, value);
-
-        public void SetString(string key, string value) => inner.SetString(key, value);
-
-        public bool HasKey(string key) => inner.HasKey(key);
-
-        public void DeleteKey(string key) => inner.DeleteKey(key);
-
-        public void Save()
-        {
-            if (FailNext > 0)
-            {
-                FailNext--;
-                throw new SqliteException("database or disk is full", 13);
-            }
-
-            Commits.Add(inner.Dump().Where(e => e.Type == PreferenceType.Int).ToDictionary(e => e.Key, e => (int)e.Value));
-        }
-
-        public IReadOnlyList<PreferenceEntry> Dump() => inner.Dump();
-
-        public void Dispose()
-        {
-        }
-    }
 }

@@ -34,20 +34,21 @@ public sealed class AutoBackupTests : IDisposable
     [Fact]
     public void A_copy_is_taken_at_start_and_after_each_ten_minutes_of_running_holding_the_save_of_that_time()
     {
+        // The very first start has no game to copy yet.
         host.RunFrames(1);
         Backup.Finish();
-        Assert.Single(Backups.List());
+        Assert.Empty(Backups.List());
 
         host.Loop.GetService<Globalvariable>()!.TotalMoney = 5e-18;
         host.Loop.GetService<Globalvariable>()!.SaveTotalMoney(0);
         host.RunFrames((int)(AutoBackup.IntervalSeconds * 60) - 2);
         Backup.Finish();
-        Assert.Single(Backups.List());
+        Assert.Empty(Backups.List());
 
         host.RunFrames(2);
         Backup.Finish();
         var all = Backups.List();
-        Assert.Equal(2, all.Count);
+        Assert.Single(all);
         Assert.All(all, b => Assert.True(b.IsSound, b.Problem));
         Assert.Equal(5e-18f, (float)all[0].Money);
         Assert.Equal(new DateTime(2026, 12, 23, 10, 10, 0), all[0].Backup.Taken, TimeSpan.FromSeconds(1));
@@ -56,6 +57,6 @@ public sealed class AutoBackupTests : IDisposable
         host.Restart();
         host.RunFrames(1);
         Backup.Finish();
-        Assert.Equal(3, Backups.List().Count);
+        Assert.Equal(2, Backups.List().Count);
     }
 }

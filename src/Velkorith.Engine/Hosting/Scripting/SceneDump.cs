@@ -51,7 +51,7 @@ internal sealed class SceneDump(GameLoop loop)
             w.WriteNumber("alpha", Round(group.Alpha));
         }
 
-        if (obj.GetComponent<ScrollView>() is not null)
+        if (RectMask.Clips(obj))
         {
             w.WriteBoolean("clips", true);
         }

@@ -55,7 +55,8 @@ public sealed class LayoutSystem
     /// <summary>
     /// Asks for the part of the layout that a change to <paramref name="changed"/> (its anchors or size,
     /// or it being added, moved, shown, hidden or destroyed) can move: the subtree of its parent, or of the
-    /// nearest ancestor whose size does not follow its content; a root's own subtree.
+    /// nearest ancestor whose size does not follow its content (for a scroll view's rows, the view's); a
+    /// root's own subtree.
     /// </summary>
     public void Invalidate(SceneObject changed)
     {
@@ -65,9 +66,9 @@ public sealed class LayoutSystem
         }
 
         var node = changed.Parent ?? changed;
-        while (node.Parent is not null && node.GetComponent<LayoutGroup>() is { FitContent: true })
+        while (node.Parent is { } up && (node.GetComponent<LayoutGroup>() is { FitContent: true } || up.GetComponent<ScrollView>()?.Content == node))
         {
-            node = node.Parent;
+            node = up;
         }
 
         if (partial.Contains(node))

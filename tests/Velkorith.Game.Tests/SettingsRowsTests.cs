@@ -1,0 +1,128 @@
+using Velkorith.Engine.Input;
+using Velkorith.Engine.UI;
+using Velkorith.Game.Services;
+using Velkorith.Game.State;
+
+namespace Velkorith.Game.Tests;
+
+/// <summary>The settings rows of the desktop game: notation, volumes, confirmations, and the ways to the statistics and saves screens.</summary>
+public sealed class SettingsRowsTests
+{
+    [Fact]
+    public void A_notation_redraws_the_amounts_at_once_is_remembered_and_words_come_back_unchanged()
+    {
+        using var game = new GameSession();
+        game.Frames(1);
+        game.Gv.TotalMoney = 1.25e4;
+        game.Click("BtnSetting");
+        game.Click("NotationScientific");
+        Assert.Equal("1.25e22", game.Gm.TextTotalMoney.Value);
+        Assert.Equal((int)NumberNotation.Scientific, game.Store.GetInt(Globalvariable.NotationKey));
+
+        game.Restart();
+        game.Frames(1);
+        game.Gv.TotalMoney = 1.25e4;
+        game.Do(game.Gm.SetText);
+        Assert.Equal("1.25e22", game.Gm.TextTotalMoney.Value);
+        game.Click("BtnSetting");
+        Assert.True(game.Object("NotationScientific/Tick").ActiveSelf);
+        game.Click("NotationEngineering");
+        Assert.Equal("12.5e21", game.Gm.TextTotalMoney.Value);
+        game.Click("NotationWords");
+        Assert.Equal("12.5 Sextillion", game.Gm.TextTotalMoney.Value);
+    }
+
+    [Fact]
+    public void Dragging_a_volume_slider_sets_and_shows_the_volume_and_the_next_start_keeps_it()
+    {
+        using var game = new GameSession();
+        game.Frames(1);
+
+        // Past the first run's comic, which covers the screen.
+        game.Restart();
+        game.Frames(1);
+        game.Click("BtnSetting");
+        game.Frames(1);
+        var track = game.Object("MusicVolumeRow/Slider");
+        var (min, max) = track.Transform.WorldRect;
+        var y = (min.Y + max.Y) / 2;
+        Assert.Equal(track, Velkorith.Engine.UI.EventSystem.HitTest(game.Scene, new(min.X + ((max.X - min.X) * 0.3f), y)));
+        game.Loop.Input.PointerDown(new(min.X + ((max.X - min.X) * 0.3f), y));
+        game.Frames(1);
+        game.Loop.Input.PointerMove(new(min.X + ((max.X - min.X) * 0.6f), y));
+        game.Loop.Input.PointerUp(new(min.X + ((max.X - min.X) * 0.6f), y));
+        game.Frames(1);
+
+        Assert.Equal(60, game.Store.GetInt(PlayerPreferences.MusicVolumeKey));
+        Assert.Equal("60", game.Text("MusicVolumeRow/Value"));
+        Assert.Equal(100, PlayerPreferences.Volume(game.Store, PlayerPreferences.EffectsVolumeKey));
+        game.Restart();
+        game.Frames(1);
+        game.Click("BtnSetting");
+        Assert.Equal(60, game.Object("MusicVolumeRow/Slider").GetComponent<Slider>()!.Value);
+    }
+
+    [Fact]
+    public void Tab_brings_the_focus_ring_to_a_volume_slider_and_the_arrow_keys_move_it()
+    {
+        using var game = new GameSession();
+        game.Frames(1);
+        game.Restart();
+        game.Frames(1);
+        game.Click("BtnSetting");
+        for (var i = 0; i < 40 && game.Loop.Events.Focus.Focused?.SceneObject.Parent?.Name != "EffectsVolumeRow"; i++)
+        {
+            game.PressKey(Key.Tab);
+        }
+
+        game.PressKey(Key.Left);
+        game.PressKey(Key.Left);
+        game.PressKey(Key.Right);
+        Assert.Equal(95, PlayerPreferences.Volume(game.Store, PlayerPreferences.EffectsVolumeKey));
+        Assert.Equal(100, PlayerPreferences.Volume(game.Store, PlayerPreferences.MusicVolumeKey));
+        Assert.Equal("95", game.Text("EffectsVolumeRow/Value"));
+    }
+
+    [Fact]
+    public void The_confirmation_switches_are_stored_and_show_their_choice()
+    {
+        using var game = new GameSession();
+        game.Frames(1);
+        game.Click("BtnSetting");
+        Assert.True(game.Object("AskSellOn/Tick").ActiveSelf);
+        game.Click("AskSellOff");
+        game.Click("AskQuitOff");
+        game.Click("AskQuitOn");
+
+        Assert.False(PlayerPreferences.Asks(game.Store, PlayerPreferences.AskBeforeSellKey));
+        Assert.True(PlayerPreferences.Asks(game.Store, PlayerPreferences.AskBeforeQuitKey));
+        Assert.True(game.Object("AskSellOff/Tick").ActiveSelf);
+        Assert.True(game.Object("AskQuitOn/Tick").ActiveSelf);
+    }
+
+    [Fact]
+    public void Statistics_open_from_the_settings_and_by_their_key_and_the_back_key_returns_to_the_settings()
+    {
+        using var game = new GameSession();
+        game.Frames(1);
+        game.Click("BtnSetting");
+        game.Click("BtnStatistics");
+        Assert.True(game.Shown("Statistics"));
+        game.PressKey(Key.Escape);
+        Assert.False(game.Shown("Statistics"));
+        Assert.True(game.Shown("Setting"));
+        game.Click("BtnSaves");
+        Assert.True(game.Shown("Saves"));
+        game.PressKey(Key.Escape);
+        game.PressKey(Key.Escape);
+        Assert.False(game.Shown("Setting"));
+
+        game.PressKey(Key.T);
+        Assert.True(game.Shown("Statistics"));
+        Assert.Equal("0:00:00", game.Text("Statistics/Card/Figures/Session/Value"));
+        game.Wait(2);
+        Assert.Equal("0:00:02", game.Text("Statistics/Card/Figures/Session/Value"));
+        game.PressKey(Key.T);
+        Assert.False(game.Shown("Statistics"));
+    }
+}
