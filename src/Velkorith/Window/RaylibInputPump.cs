@@ -22,6 +22,12 @@ public sealed class RaylibInputPump : IDisposable
     private X11RawButtons? rawButtons;
     private bool rawTried;
 
+    /// <summary>
+    /// True once the window was asked to close. Raylib keeps that request only until its next poll,
+    /// and this polls many times a frame, so it is kept here until the host acts on it.
+    /// </summary>
+    public bool CloseRequested { get; private set; }
+
     /// <summary>True once F11 or Alt+Enter went down; the host toggles fullscreen and clears it.</summary>
     public bool FullscreenRequested { get; set; }
 
@@ -55,6 +61,7 @@ public sealed class RaylibInputPump : IDisposable
     /// <summary>Queues what arrived since Raylib's last poll; to be called after every poll.</summary>
     public void Drain(InputState input, CanvasView view)
     {
+        CloseRequested |= Raylib.WindowShouldClose();
         var at = view.ToCanvas(MousePixels());
         input.PointerInside = Raylib.IsCursorOnScreen();
         input.PointerMove(at);

@@ -150,7 +150,7 @@ public sealed class RaylibWindowHost : IWindowHost
     /// </summary>
     public void Run()
     {
-        while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
+        while (!pump.CloseRequested && !Raylib.WindowShouldClose() && !Loop.QuitRequested)
         {
             InteractiveFrame();
         }
