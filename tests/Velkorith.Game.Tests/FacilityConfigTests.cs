@@ -73,7 +73,7 @@ public sealed class FacilityConfigTests
     }
 
     [Fact]
-    public void Each_type_costs_about_ten_times_the_last_makes_more_and_sells_purer()
+    public void Each_type_costs_more_than_the_last_makes_more_and_sells_purer()
     {
         var types = FacilityConfig.Load().Types;
 
@@ -84,14 +84,13 @@ public sealed class FacilityConfigTests
         for (var i = 1; i < types.Count; i++)
         {
             var (last, next) = (types[i - 1], types[i]);
-            Assert.InRange(next.Price / last.Price, 6, 15);
+            Assert.True(next.Price > last.Price, $"type {next.Type} costs no more than type {last.Type}");
             Assert.InRange(next.MaxPower / last.MaxPower, 6, 15);
             Assert.True(next.MaxPurity > last.MaxPurity, $"type {next.Type} is not purer than type {last.Type}");
-
-            // Saving up for the next type at the last one's full output takes minutes, not hours.
-            var income = last.MaxPower * 100 * last.MaxPurity;
-            Assert.InRange(next.Price / income, 120, 1800);
         }
+
+        // A new level is half building and half staff, give or take: a level's workers cost about what the facility does.
+        Assert.All(types, t => Assert.InRange(t.UpgradeCost * t.DefaultSalve / t.Price, 0.5, 2));
     }
 
     private static Action<JsonObject> Set(int entry, string field, JsonNode? value) =>

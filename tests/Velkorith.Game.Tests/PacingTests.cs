@@ -20,6 +20,30 @@ public sealed class PacingTests
         Assert.Contains(fast.Milestones, m => m.Kind == MilestoneKind.Facility);
     }
 
+    // The tables aim at eight minutes (PacingReport.Targets); today's seller waits up to about ten
+    // at most, and this holds that line against a later change that would slow the first hours down.
+    [Fact]
+    public void The_seller_never_waits_more_than_ten_minutes_for_something_new_in_the_first_two_hours()
+    {
+        var run = BalanceSimulation.Run(new BalanceSimulation.Settings(2, Seed: 1, "seller"));
+
+        var (gap, start, end) = PacingReport.LongestGap(run.Milestones, 0, 2 * 3600);
+        Assert.True(gap <= 10 * 60, $"nothing new from {Milestone.Clock(start)} to {Milestone.Clock(end)}");
+        Assert.Contains(run.Milestones, m => m.What == "facility type 10");
+    }
+
+    [Fact]
+    public void Each_return_of_the_returning_player_offers_something_to_buy_and_pays_the_offline_reward()
+    {
+        var run = BalanceSimulation.Run(new BalanceSimulation.Settings(12, Seed: 3, "returning"));
+
+        var returns = ((ReturningPlayer)run.Player).Returns;
+        Assert.True(returns.Count >= 2, $"{returns.Count} returns in 12 h");
+        Assert.All(returns, r => Assert.InRange(r.AwaySeconds, 2 * 3600, 8 * 3600));
+        Assert.All(returns, r => Assert.True(r.Purchases > 0, $"nothing to buy on the return at {Milestone.Clock(r.Seconds)}"));
+        Assert.Contains(run.Milestones, m => m.What.StartsWith("achievement slot 16 ", StringComparison.Ordinal));
+    }
+
     // Counts (dealers: 10) are no step of their own; the window's end closes the last wait.
     [Theory]
     [InlineData(0, 3600, 600, 3000, 2400, 600)]

@@ -38,7 +38,7 @@ public sealed class SimulationTests
         game.Gv.AchivementStatus[0] = 1;
         game.Gv.TotalDealer = 50;
         game.Gv.MoneyPerSec = 200 * Unit;
-        game.Gv.TotalMoney = 20_000 * Unit;
+        game.Gv.TotalMoney = 12_000 * Unit;
         for (var i = 0; i < 10; i++)
         {
             game.Do(() => player.Act(game.Gm, game.Gv));
@@ -47,7 +47,7 @@ public sealed class SimulationTests
         Assert.Equal(50, game.Gv.TotalDealer);
         Assert.Equal(0, game.Gv.MasterDealerCount);
 
-        game.Gv.TotalMoney = 26_000 * Unit;
+        game.Gv.TotalMoney = 16_000 * Unit;
         game.Do(() => player.Act(game.Gm, game.Gv));
         Assert.Equal(1, game.Gv.MasterDealerCount);
     }

@@ -242,18 +242,9 @@ public sealed partial class GameManagerSrc
         bPowerClick = false;
     }
 
-    // An effect is made on every tap, so the names are not.
-    private static readonly string[] AmountTexts = ["Amount", "AmountShadow"];
-
-    /// <summary>Writes the tapped amount on a floating effect (and on its shadow).</summary>
-    private void ShowAmount(SceneObject? effect, string key, double amount)
-    {
-        var shown = gv.ChangeFormat(amount, "N0", true);
-        foreach (var name in AmountTexts)
-        {
-            effect?.Find(name)?.GetComponent<Engine.UI.Text>()?.SetKey(key, shown);
-        }
-    }
+    /// <summary>Writes the tapped amount on a floating effect.</summary>
+    private void ShowAmount(SceneObject? effect, string key, double amount) =>
+        effect?.Find("Amount")?.GetComponent<Engine.UI.Text>()?.SetKey(key, gv.ChangeFormat(amount, "N0", true));
 
     private SceneObject? SpawnEffect(SceneObject? template, List<SceneObject> list)
     {

@@ -17,7 +17,7 @@ public static class ControlsBuilder
 
     public static Parts Build(SceneObject canvas, SceneObject manager, Action onCook, Action onSell)
     {
-        var row = Widgets.Node("Controls", canvas, 0, 0, 720, 90);
+        var row = Widgets.Node("Controls", canvas, 0, 0, 0, 0);
         row.AddComponent<StackLayout>(s =>
         {
             s.Direction = StackDirection.Horizontal;

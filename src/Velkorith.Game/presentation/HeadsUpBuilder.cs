@@ -36,7 +36,7 @@ public static class HeadsUpBuilder
     /// <summary>Builds "HeadsUp" and "FeverBar" as children of the canvas; the screen's layout gives them their rectangles.</summary>
     public static Parts Build(SceneObject canvas)
     {
-        var bar = Widgets.Panel("HeadsUp", canvas, 0, 0, 720, 150, Theme.Bar, 0).SceneObject;
+        var bar = Widgets.Panel("HeadsUp", canvas, 0, 0, 0, 0, Theme.Bar, 0).SceneObject;
 
         Widgets.Icon("MethIcon", bar, 0, 0, 30, "flask", Theme.Product).At(new(0, LabelLine), 21, 0, 30, 30);
         Column(Widgets.Localized("MethLabel", bar, 0, 0, 0, 0, "hud.product", Theme.SmallSize, Theme.TextMuted, TextAlign.Left), LabelLine, 26, 60, true);
@@ -52,8 +52,8 @@ public static class HeadsUpBuilder
         Widgets.Localized("PurityLabel", purityCard, 0, -26, 110, 24, "hud.purity", Theme.SmallSize, Theme.TextMuted);
         var purity = Widgets.Label("TextPurity", purityCard, 0, 12, 110, 40, 32, Theme.Purity, bold: true);
 
-        var fever = Widgets.Panel("FeverBar", canvas, 0, 0, 720, 24, Theme.FeverTrack, 0).SceneObject;
-        var fill = Widgets.Panel("ClickPrograss", fever, 0, 0, 720, 24, Theme.Fever, 0).Fill(0, 0, 0, 1);
+        var fever = Widgets.Panel("FeverBar", canvas, 0, 0, 0, 0, Theme.FeverTrack, 0).SceneObject;
+        var fill = Widgets.Panel("ClickPrograss", fever, 0, 0, 0, 0, Theme.Fever, 0).Fill(0, 0, 0, 1);
         fill.FillAmount = 0;
         Widgets.Localized("FeverLabel", fever, 0, 0, 300, 22, "fever.label", 19, Theme.TextPrimary, bold: true);
 

@@ -30,13 +30,13 @@ public static class HireFiguresBuilder
     /// <returns>The figures by hire number minus one.</returns>
     public static List<SceneObject> Build(SceneObject street, IReadOnlyList<EconomyConfig.Hire> hires)
     {
-        var layer = Widgets.Node("HireFigures", street, 0, 0, 720, StreetBuilder.DesignHeight).Fill();
+        var layer = Widgets.Node("HireFigures", street, 0, 0, 0, 0).Fill();
         var kerb = StreetBuilder.DesignHeight / 2 - 150;
         var figures = new List<SceneObject>();
         foreach (var hire in hires)
         {
             var figure = Widgets.Node("HireFigure" + hire.Type, layer, 0, 0, 64, 84, active: false);
-            var spot = (Spots[(hire.Type - 1) % Spots.Length] + 360) / 720;
+            var spot = 0.5f + Spots[(hire.Type - 1) % Spots.Length] / StreetBuilder.DesignWidth;
             figure.Transform.Place(new(spot, 0.5f), Anchor.Centre, new(0, kerb), new(64, 84));
             Widgets.Icon("Body", figure, 0, 0, 64, "person", FigureColor(hire.Type));
             figure.AddComponent<Animator>(a =>

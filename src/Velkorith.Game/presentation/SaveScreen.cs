@@ -77,15 +77,6 @@ public sealed class SaveScreen : Component
         }
     }
 
-    protected override void Update()
-    {
-        var height = Loop.Layout.IsPortrait ? 300f : 140f;
-        if (List is not null && List.SceneObject.Transform.Size.Y != height)
-        {
-            List.SceneObject.Transform.Size = new System.Numerics.Vector2(List.SceneObject.Transform.Size.X, height);
-        }
-    }
-
     private void ShowMessage()
     {
         if (Message is null || Transfer is null)

@@ -14,20 +14,23 @@ public static class SaveScreenBuilder
     public const string ObjectName = "Saves";
     public const float BackupRowHeight = 72;
 
+    /// <summary>Three rows' worth of the backups list; the card then fits a landscape canvas too.</summary>
+    public const float ListHeight = 3 * BackupRowHeight + 16;
+
     public static SaveScreen Build(SceneObject canvas, SaveTransfer transfer)
     {
         var screen = Screens.Backdrop(ObjectName, canvas);
         var card = Screens.Card(screen);
-        Screens.Fill(Widgets.Localized("Title", Screens.Row("TitleRow", card, 52), 0, 0, 0, 0, "save.title", Theme.TitleSize, Theme.TextPrimary, bold: true));
+        Screens.Fill(Widgets.Localized("Title", Screens.Row("TitleRow", card, 44), 0, 0, 0, 0, "save.title", Theme.TitleSize, Theme.TextPrimary, bold: true));
         Screens.WideButton(Screens.Row("ExportRow", card, Screens.RowHeight), "BtnExport", "save.export", Theme.Cook, transfer.Export);
         Screens.WideButton(Screens.Row("ImportRow", card, Screens.RowHeight), "BtnImport", "save.import", Theme.Sell, transfer.ImportFromClipboard);
-        var hint = Screens.Fill(Widgets.Localized("Hint", Screens.Row("HintRow", card, 34), 0, 0, 0, 0, "save.drop", Theme.SmallSize, Theme.TextMuted));
+        var hint = Screens.Fill(Widgets.Localized("Hint", Screens.Row("HintRow", card, 30), 0, 0, 0, 0, "save.drop", Theme.SmallSize, Theme.TextMuted));
         hint.Wrap = true;
-        var message = Screens.Fill(Widgets.Label("Message", Screens.Row("MessageRow", card, 64), 0, 0, 0, 0, Theme.SmallSize, Theme.TextPrimary));
+        var message = Screens.Fill(Widgets.Label("Message", Screens.Row("MessageRow", card, 56), 0, 0, 0, 0, Theme.SmallSize, Theme.TextPrimary));
         message.Wrap = true;
-        Screens.Fill(Widgets.Localized("Heading", Screens.Row("BackupsHeading", card, 32), 0, 0, 0, 0, "save.backups", Theme.SmallSize, Theme.TextMuted, TextAlign.Left, bold: true));
+        Screens.Fill(Widgets.Localized("Heading", Screens.Row("BackupsHeading", card, 28), 0, 0, 0, 0, "save.backups", Theme.SmallSize, Theme.TextMuted, TextAlign.Left, bold: true));
 
-        var list = Screens.Row("Backups", card, 300);
+        var list = Screens.Row("Backups", card, ListHeight);
         var content = new SceneObject("Content", list);
         var view = list.AddComponent<ScrollView>(v =>
         {

@@ -8,7 +8,9 @@ namespace Velkorith.Game.Presentation;
 public static class Screens
 {
     public const float CardWidth = 560;
-    public const float RowHeight = 64;
+
+    /// <summary>A button row's height; a card of a few of them fits the 720-unit height of a landscape canvas.</summary>
+    public const float RowHeight = 56;
 
     /// <summary>A hidden screen over the whole canvas that blocks presses to the game under it.</summary>
     public static SceneObject Backdrop(string name, SceneObject canvas)
@@ -25,7 +27,7 @@ public static class Screens
     }
 
     /// <summary>A centred card that stacks its children top to bottom.</summary>
-    public static SceneObject Card(SceneObject screen, float width = CardWidth, float spacing = 12)
+    public static SceneObject Card(SceneObject screen, float width = CardWidth, float spacing = 10)
     {
         var card = new SceneObject("Card", screen);
         card.Transform.Place(Anchor.Centre, Anchor.Centre, Vector2.Zero, new Vector2(width, 0));

@@ -32,11 +32,11 @@ public static class ShopRowBuilder
     {
         var row = Widgets.Panel(rowName, content, 0, 0, 684, Height, Theme.Card, 20, shadow: true).SceneObject;
 
-        var info = Widgets.Node("TextInfo", row, 0, 0, 360, 76).Band(0.5f, -12, 76, TextLeft, TextRight);
-        Widgets.Localized("Name", info, 0, 0, 360, 32, nameKey, Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true).Band(0.5f, -22, 32);
-        var body = Widgets.Localized("Body", info, 0, 0, 360, 40, bodyKey, Theme.SmallSize, Theme.TextMuted, TextAlign.Left).Band(0.5f, 16, 40);
+        var info = Widgets.Node("TextInfo", row, 0, 0, 0, 0).Band(0.5f, -12, 76, TextLeft, TextRight);
+        Widgets.Localized("Name", info, 0, 0, 0, 0, nameKey, Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true).Band(0.5f, -22, 32);
+        var body = Widgets.Localized("Body", info, 0, 0, 0, 0, bodyKey, Theme.SmallSize, Theme.TextMuted, TextAlign.Left).Band(0.5f, 16, 40);
         body.Wrap = true;
-        var cost = Widgets.Label("TextCost", row, 0, 0, 360, 30, Theme.BodySize, costColor, TextAlign.Left, bold: true).Band(0.5f, 40, 30, TextLeft, TextRight);
+        var cost = Widgets.Label("TextCost", row, 0, 0, 0, 0, Theme.BodySize, costColor, TextAlign.Left, bold: true).Band(0.5f, 40, 30, TextLeft, TextRight);
 
         var button = Widgets.Panel("ButtonBuy", row, 0, 0, ButtonWidth, 88, Theme.Accent, 20, shadow: true).At(Anchor.Right, -ButtonInset, 0, ButtonWidth, 88);
         var label = Widgets.Localized("TextBuy", button.SceneObject, 0, -10, 130, 36, buttonKey, Theme.BodySize, Theme.TextPrimary, bold: true);

@@ -5,11 +5,14 @@ using Velkorith.Game.State;
 
 namespace Velkorith.Game.Presentation;
 
-/// <summary>The statistics screen: the figures in a grid of label-over-value cells and the hour's income as bars.</summary>
+/// <summary>
+/// The statistics screen: the figures in two columns of label-over-value cells and the hour's income
+/// as bars, on a card short enough for a landscape canvas, so that both shapes lay out the same.
+/// </summary>
 public static class StatisticsBuilder
 {
     public const string ObjectName = "Statistics";
-    public const float ChartHeight = 120;
+    public const float ChartHeight = 100;
 
     /// <summary>The figures shown, in reading order: each cell's name and its label's key.</summary>
     public static readonly (string Name, string Key)[] Figures =
@@ -32,15 +35,15 @@ public static class StatisticsBuilder
     {
         var screen = Screens.Backdrop(ObjectName, canvas);
         var card = Screens.Card(screen);
-        Screens.Fill(Widgets.Localized("Title", Screens.Row("TitleRow", card, 52), 0, 0, 0, 0, "stats.title", Theme.TitleSize, Theme.TextPrimary, bold: true));
+        Screens.Fill(Widgets.Localized("Title", Screens.Row("TitleRow", card, 44), 0, 0, 0, 0, "stats.title", Theme.TitleSize, Theme.TextPrimary, bold: true));
 
         var grid = new SceneObject("Figures", card);
         grid.Transform.Size = new Vector2(0, 0);
         var layout = grid.AddComponent<GridLayout>(g =>
         {
             g.Columns = 2;
-            g.CellSize = new Vector2(0, 60);
-            g.Spacing = 8;
+            g.CellSize = new Vector2(0, 50);
+            g.Spacing = 6;
             g.FitContent = true;
         });
         var values = new Dictionary<string, Text>();
@@ -54,13 +57,13 @@ public static class StatisticsBuilder
                 i.CornerRadius = 12;
             });
             var label = Widgets.Localized("Label", cell, 0, 0, 0, 0, key, Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
-            label.SceneObject.Transform.SetAnchors(new Vector2(0, 0), new Vector2(1, 0.45f), new Vector2(12, 4), new Vector2(-12, 0));
+            label.SceneObject.Transform.SetAnchors(new Vector2(0, 0), new Vector2(1, 0), new Vector2(12, 3), new Vector2(-12, 23));
             var value = Widgets.Label("Value", cell, 0, 0, 0, 0, Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true);
-            value.SceneObject.Transform.SetAnchors(new Vector2(0, 0.42f), new Vector2(1, 1), new Vector2(12, 0), new Vector2(-12, -4));
+            value.SceneObject.Transform.SetAnchors(new Vector2(0, 0), new Vector2(1, 1), new Vector2(12, 23), new Vector2(-12, -2));
             values[name] = value;
         }
 
-        var heading = Screens.Fill(Widgets.Localized("ChartTitle", Screens.Row("ChartTitleRow", card, 32), 0, 0, 0, 0, "stats.chart", Theme.SmallSize, Theme.TextMuted, TextAlign.Left, bold: true));
+        var heading = Screens.Fill(Widgets.Localized("ChartTitle", Screens.Row("ChartTitleRow", card, 28), 0, 0, 0, 0, "stats.chart", Theme.SmallSize, Theme.TextMuted, TextAlign.Left, bold: true));
         var chart = Screens.Row("Chart", card, ChartHeight);
         chart.AddComponent<Image>(i =>
         {
@@ -83,7 +86,6 @@ public static class StatisticsBuilder
         Screens.WideButton(Screens.Row("CloseRow", card, Screens.RowHeight), "BtnClose", "panel.close", Theme.Stop, () => view!.Close());
         view = screen.AddComponent<StatisticsScreen>(s =>
         {
-            s.Grid = layout;
             s.Values = values;
             s.Chart = chart;
             s.Bars = bars;

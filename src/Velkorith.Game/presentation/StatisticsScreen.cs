@@ -6,10 +6,9 @@ using Velkorith.Game.State;
 
 namespace Velkorith.Game.Presentation;
 
-/// <summary>Shows the statistics and redraws them each second while shown; two columns of figures in portrait, three in landscape.</summary>
+/// <summary>Shows the statistics and redraws them each second while shown.</summary>
 public sealed class StatisticsScreen : Component
 {
-    public GridLayout? Grid;
     public Dictionary<string, Text> Values = [];
     public SceneObject? Chart;
     public List<Image> Bars = [];
@@ -76,12 +75,6 @@ public sealed class StatisticsScreen : Component
 
     protected override void Update()
     {
-        var columns = Loop.Layout.IsPortrait ? 2 : 3;
-        if (Grid is not null && Grid.Columns != columns)
-        {
-            Grid.Columns = columns;
-        }
-
         if (Chart is not null && Chart.Transform.Size != chartSize)
         {
             DrawChart();

@@ -15,7 +15,7 @@ public static class StatusPageBuilder
     /// <param name="openPurchaseList">selects the purchase tab; an empty slot leads there</param>
     public static Parts Build(SceneObject canvas, FacilityConfig config, float scaleFactor, Action openPurchaseList)
     {
-        var page = Widgets.Node("ScrollStatus", canvas, 0, 0, 720, 380);
+        var page = Widgets.Node("ScrollStatus", canvas, 0, 0, 0, 0);
         page.AddComponent<StackLayout>(s =>
         {
             s.Padding = new Insets(6, 0, 6, 2);

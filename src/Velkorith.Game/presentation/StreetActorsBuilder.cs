@@ -48,10 +48,10 @@ public static class StreetActorsBuilder
         Clouds(street);
         Skyline(street);
 
-        Widgets.Panel("Plaza", street, 0, 0, 720, 0, ArtPalette.Plaza, 0).Band(0.5f, (PlazaTop + KerbY) / 2, KerbY - PlazaTop);
+        Widgets.Panel("Plaza", street, 0, 0, 0, 0, ArtPalette.Plaza, 0).Band(0.5f, (PlazaTop + KerbY) / 2, KerbY - PlazaTop);
         foreach (var y in new[] { -60f, 5f, 80f })
         {
-            Widgets.Panel($"PlazaLine{y}", street, 0, 0, 720, 3, ArtPalette.PlazaLine, 0).Band(0.5f, y, 3);
+            Widgets.Panel($"PlazaLine{y}", street, 0, 0, 0, 0, ArtPalette.PlazaLine, 0).Band(0.5f, y, 3);
         }
 
         Widgets.Icon("LampLeft", street, -150, PlazaTop - 20, 130, "art.lamp", ArtPalette.Lamp);
@@ -60,12 +60,12 @@ public static class StreetActorsBuilder
         Working(street, "Vendor", -170, 25, ArtPalette.Worker);
         Working(street, "Sweeper", 120, 70, ArtPalette.ManBrown);
 
-        var back = Widgets.Node("BackGround", street, 0, -40, 720, 10);
+        var back = Widgets.Node("BackGround", street, 0, -40, StreetBuilder.DesignWidth, 10);
         back.Transform.LocalScale = new(BackScale, BackScale, 1);
 
-        Widgets.Panel("Kerb", street, 0, 0, 720, 12, Theme.Kerb, 0).Band(0.5f, KerbY, 12);
+        Widgets.Panel("Kerb", street, 0, 0, 0, 0, Theme.Kerb, 0).Band(0.5f, KerbY, 12);
         var roadTop = KerbY + 6;
-        var road = Widgets.Panel("Road", street, 0, 0, 720, 0, Theme.Road, 0).SceneObject;
+        var road = Widgets.Panel("Road", street, 0, 0, 0, 0, Theme.Road, 0).SceneObject;
         road.Transform.SetAnchors(Anchor.Left, Anchor.BottomRight, new(0, roadTop), Vector2.Zero);
 
         // The lane marks keep their place above the street's bottom edge, spread over its width.
@@ -76,8 +76,8 @@ public static class StreetActorsBuilder
             lane.Transform.Place(new((2 * i + 1) / 12f, 1), Anchor.Centre, new(0, -laneAboveBottom), new(60, 6));
         }
 
-        var front = Widgets.Node("Pans", street, 0, 0, 720, 10);
-        front.Transform.Place(Anchor.Bottom, Anchor.Centre, new(0, -66), new(720, 10));
+        var front = Widgets.Node("Pans", street, 0, 0, 0, 0);
+        front.Transform.Place(Anchor.Bottom, Anchor.Centre, new(0, -66), new(StreetBuilder.DesignWidth, 10));
         front.Transform.LocalScale = new(FrontScale, FrontScale, 1);
 
         var templates = Widgets.Node("Templates", street, 0, 0, 10, 10, active: false);
@@ -97,12 +97,12 @@ public static class StreetActorsBuilder
 
     private static void Clouds(SceneObject street)
     {
-        var strip = Widgets.Node("Clouds", street, 0, 0, 720, 90).At(Anchor.Top, 0, 5, 720, 90);
+        var strip = Widgets.Node("Clouds", street, 0, 0, 0, 0).At(Anchor.Top, 0, 5, StreetBuilder.DesignWidth, 90);
         strip.AddComponent<TextureStrip>();
         strip.AddComponent<Scroll>(s => s.speed = 0.01f);
         for (var tile = 0; tile < 2; tile++)
         {
-            var node = Widgets.Node($"Tile{tile}", strip, 0, 0, 720, 90);
+            var node = Widgets.Node($"Tile{tile}", strip, 0, 0, StreetBuilder.DesignWidth, 90);
             Widgets.Icon("CloudA", node, -250, -5, 110, "art.cloud", ArtPalette.Cloud);
             Widgets.Icon("CloudB", node, 20, 10, 80, "art.cloud", ArtPalette.Cloud);
             Widgets.Icon("CloudC", node, 260, -10, 130, "art.cloud", ArtPalette.Cloud);
@@ -121,7 +121,7 @@ public static class StreetActorsBuilder
         }
 
         // A shop sign on a pole over the lowest roof, turning all day.
-        var signAt = new Vector2((360 + 170) / 720f, 0);
+        var signAt = new Vector2(0.5f + 170 / StreetBuilder.DesignWidth, 0);
         Widgets.Panel("SignPole", street, 0, 0, 6, 34, Theme.Kerb, 0).SceneObject.Transform.Place(signAt, Anchor.Top, new(0, 43), new(6, 34));
         var sign = Widgets.Icon("Sign", street, 0, 0, 50, "art.sign", Theme.Money).SceneObject;
         sign.Transform.Place(signAt, Anchor.Centre, new(0, 32), new(50, 50));

@@ -10,7 +10,8 @@ namespace Velkorith.Game.Presentation;
 /// </summary>
 public static class StreetBuilder
 {
-    /// <summary>The street's height in the portrait layout, which its scenery is drawn for.</summary>
+    /// <summary>The street's size in the portrait layout, which its scenery and its figures' walks are drawn for.</summary>
+    public const float DesignWidth = 720;
     public const float DesignHeight = 525;
 
     /// <summary>How far a tap's amount rises while it fades.</summary>
@@ -20,11 +21,11 @@ public static class StreetBuilder
 
     public static Parts Build(SceneObject canvas, Action onTap)
     {
-        var street = Widgets.Panel("Street", canvas, 0, 0, 720, DesignHeight, Theme.Sky, 0).SceneObject;
+        var street = Widgets.Panel("Street", canvas, 0, 0, DesignWidth, DesignHeight, Theme.Sky, 0).SceneObject;
         street.AddComponent<RectMask>();
         StreetActorsBuilder.Build(street);
 
-        var tap = Widgets.Node("TapArea", street, 0, 0, 720, DesignHeight).Fill();
+        var tap = Widgets.Node("TapArea", street, 0, 0, 0, 0).Fill();
         var button = tap.AddComponent<Button>();
         button.Bind(onTap);
 
@@ -35,8 +36,8 @@ public static class StreetBuilder
         hint.Wrap = true;
 
         FeverGlow.Build(street);
-        var effects = Widgets.Node("Effects", street, 0, 0, 720, DesignHeight).Fill();
-        var coins = Widgets.Node("Coins", street, 0, 0, 720, DesignHeight).Fill().AddComponent<CoinBurst>(c =>
+        var effects = Widgets.Node("Effects", street, 0, 0, 0, 0).Fill();
+        var coins = Widgets.Node("Coins", street, 0, 0, 0, 0).Fill().AddComponent<CoinBurst>(c =>
             c.Template = Widgets.Icon("Coin", street, 0, 0, 34, "coin", Theme.Money).SceneObject);
         coins.Template!.SetActive(false);
         return new Parts(
@@ -52,8 +53,6 @@ public static class StreetBuilder
     {
         var effect = Widgets.Node(name, parent, 0, 0, 220, 52, active: false);
         Widgets.Icon("Icon", effect, -84, 0, 40, sprite, color);
-        // A dark copy a little below and right keeps the amount readable over the street.
-        Widgets.Label("AmountShadow", effect, 22, 3, 176, 48, Theme.LargeSize, Theme.Ink.WithAlpha(0.7f), TextAlign.Left, bold: true);
         Widgets.Label("Amount", effect, 20, 0, 176, 48, Theme.LargeSize, color, TextAlign.Left, bold: true);
         effect.AddComponent<TweenPlayer>(p => p.Tween = new Tween
         {

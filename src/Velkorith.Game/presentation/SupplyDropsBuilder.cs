@@ -36,7 +36,7 @@ public static class SupplyDropsBuilder
     /// <summary>Stands a drop on the pavement, <paramref name="x"/> from the centre of the portrait street, in the same share of any street's width.</summary>
     private static SceneObject OnPavement(SceneObject drop, float x)
     {
-        drop.Transform.Place(new((x + 360) / 720, 0.5f), Anchor.Centre, new(0, 100), drop.Transform.Size);
+        drop.Transform.Place(new(0.5f + x / StreetBuilder.DesignWidth, 0.5f), Anchor.Centre, new(0, 100), drop.Transform.Size);
         return drop;
     }
 

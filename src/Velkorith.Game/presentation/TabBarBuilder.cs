@@ -25,7 +25,7 @@ public static class TabBarBuilder
     /// <summary>Builds the bar; <paramref name="status"/> is the status page, the other pages are made here empty.</summary>
     public static Parts Build(SceneObject canvas, SceneObject status, Action<Tab> select)
     {
-        var pages = Widgets.Node("Pages", canvas, 0, 0, 720, 380);
+        var pages = Widgets.Node("Pages", canvas, 0, 0, 0, 0);
         status.SetParent(pages, keepWorldPosition: false);
         ShownPage(status);
         status.Transform.LocalPosition = new(BottomUIController.StatusShown, 0);
@@ -37,7 +37,7 @@ public static class TabBarBuilder
             pageObjects[i] = ScrollPage(pages, names[i]);
         }
 
-        var bar = Widgets.Panel("Tabs", canvas, 0, 0, 720, 110, Theme.TabBackdrop, 0).SceneObject;
+        var bar = Widgets.Panel("Tabs", canvas, 0, 0, 0, 0, Theme.TabBackdrop, 0).SceneObject;
         bar.AddComponent<StackLayout>(s =>
         {
             s.Direction = StackDirection.Horizontal;
@@ -69,10 +69,10 @@ public static class TabBarBuilder
     /// <summary>A hidden page holding a vertical scroll view; rows go under its "Content" and take its width.</summary>
     private static SceneObject ScrollPage(SceneObject pages, string name)
     {
-        var page = Widgets.Node(name, pages, 0, 0, 720, 380, active: false);
+        var page = Widgets.Node(name, pages, 0, 0, 0, 0, active: false);
         ShownPage(page);
-        var view = Widgets.Node("View", page, 0, 0, 720, 380).Fill();
-        var content = Widgets.Node("Content", view, 0, 0, 720, 380);
+        var view = Widgets.Node("View", page, 0, 0, 0, 0).Fill();
+        var content = Widgets.Node("Content", view, 0, 0, 0, 0);
         view.AddComponent<ScrollView>(v =>
         {
             v.Content = content;

@@ -41,13 +41,13 @@ public static class TutorialBuilder
         ];
 
         TutorialManager? manager = null;
-        var root = Widgets.Node("TutorialCanvas", canvas, 0, 0, 720, 1280, active: false).Fill();
+        var root = Widgets.Node("TutorialCanvas", canvas, 0, 0, 0, 0, active: false).Fill();
         var objects = new List<SceneObject>();
         var counts = new List<Text>();
         for (var i = 0; i < steps.Length; i++)
         {
             var step = steps[i];
-            var obj = Widgets.Node($"Step{i}", root, 0, 0, 720, 1280, active: false).Fill();
+            var obj = Widgets.Node($"Step{i}", root, 0, 0, 0, 0, active: false).Fill();
             var dims = new[] { Dim(obj, "DimTop"), Dim(obj, "DimBottom"), Dim(obj, "DimLeft"), Dim(obj, "DimRight") };
             var highlight = Highlight(obj);
 

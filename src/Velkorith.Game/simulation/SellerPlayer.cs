@@ -11,8 +11,8 @@ namespace Velkorith.Game.Simulation;
 /// open panel, take a supply drop, tap a bonus figure, try the cheapest helpful upgrade whose row is
 /// revealed and paid for, buy something, tap. It buys, in this order: the first worker of a placed
 /// facility (that is what brings its purity), the best new facility type it can pay for, room for a
-/// better type (selling the facility that cooks least when the better type's purity pays for it
-/// within <see cref="PaybackSeconds"/>), a hire not made yet, a master dealer or a dealer that pays for itself
+/// better type (selling the least pure facility when the better purity pays for the better type
+/// within <see cref="SaleSeconds"/>), a hire not made yet, a master dealer or a dealer that pays for itself
 /// within <see cref="PaybackSeconds"/>, and workers or levels, at most <see cref="ProductShare"/> of its
 /// money at once, while the next upgrade needs more product than it cooks in <see cref="ProductSaveSeconds"/>,
 /// or when they cost next to nothing. While a new facility
@@ -23,7 +23,7 @@ namespace Velkorith.Game.Simulation;
 public class SellerPlayer : SimulatedPlayer
 {
     public const double PaybackSeconds = 600;
-    public const double SaleSeconds = 1800;
+    public const double SaleSeconds = 3600;
     public const double SavingSeconds = 600;
     public const double ProductSaveSeconds = 300;
     public const double LookSeconds = 60;
@@ -96,51 +96,64 @@ public class SellerPlayer : SimulatedPlayer
         var money = gv.TotalMoney - (dealers is { bStartRoutine: true } ? gv.DealerCost : 0);
         var income = Math.Max(gv.MoneyPerSec / DealerCycleSeconds, SellIncome(gv) / 2);
 
-        if (FirstWorker(gm, gv, money) is { } first)
+        // A press that does nothing (a button not ready) lets the next purchase have its turn.
+        if (FirstWorker(gm, gv, money) is { } first && Press(gm, first))
         {
-            return Press(gm, first);
+            return true;
         }
 
-        var types = rows.Offers(gm, gv).ToList();
-        if (types.Where(o => o.Price <= money).MaxBy(o => o.Price) is { } type)
+        // New types in order: the cheapest not placed whose purity beats every placed one.
+        var best = BestPurity(gm, gv);
+        var types = rows.Offers(gm, gv).Where(o => PurityOf(gm, o) > best).ToList();
+        if (types.Where(o => o.Price <= money).MinBy(o => o.Price) is { } type && Press(gm, type))
         {
-            return Press(gm, type);
+            return true;
         }
 
-        if (MakeRoom(gm, gv, money))
+        var sale = PayingSale(gm, gv);
+        if (MakeRoom(gm, gv, sale, money))
         {
             return true;
         }
 
         var hireOffers = hires.Offers(gm, gv).ToList();
-        if (hireOffers.FirstOrDefault(o => o.What != "hire 1" && o.Price <= money) is { } hire)
+        if (hireOffers.FirstOrDefault(o => o.What != "hire 1" && o.Price <= money) is { } hire && Press(gm, hire))
         {
-            return Press(gm, hire);
+            return true;
         }
 
-        // Saving for a new type or hire that is within reach: only pocket money is spent meanwhile.
+        // Saving for a new type or hire that is within reach: nothing else is bought meanwhile.
         var goal = types.Concat(hireOffers.Where(o => o.What != "hire 1")).Where(o => o.Price <= money + (income * SavingSeconds)).MinBy(o => o.Price)
-            ?? (NextType(gm, gv) is { } next && next <= money + (income * SavingSeconds) ? new Offer("next type", next, false, 2, null!) : null);
-        var spendable = goal is null ? money : Math.Min(money, Pocket * gv.TotalMoney);
-
-        var perDealer = DealerValue(gv);
-        if (hireOffers.FirstOrDefault(o => o.What == "hire 1") is { } master && master.Price <= spendable && dealers is not null
-            && master.Price <= perDealer * MasterGain(gv, dealers))
-        {
-            return Press(gm, master);
-        }
-
-        if (new DealerOffers().Offers(gm, gv).FirstOrDefault() is { } dealer && dealer.Price <= spendable && dealer.Price <= PaybackSeconds * perDealer)
-        {
-            return Press(gm, dealer);
-        }
+            ?? (sale is { } room && room.Price <= money + (income * SavingSeconds) ? new Offer("room", room.Price, false, 2, null!) : null);
+        var spendable = goal is null ? money : 0;
 
         // Workers and levels: the most product a second for the money first, and never more than a
         // share of the money at once, so that money still gathers for what the rows reveal at a tenth.
+        // While the next upgrade needs product they come before dealers.
         var needProduct = target is null || target.Price - gv.TotalMeth > ProductSaveSeconds * CookRate(gv);
         var worker = new WorkerOffers(unsoldLimit: false).Offers(gm, gv)
             .Where(o => o.Price <= spendable && o.Price <= (needProduct ? ProductShare : Pocket) * gv.TotalMoney)
             .MaxBy(o => o.Output / o.Price);
+        if (needProduct && worker is not null && Press(gm, worker))
+        {
+            return true;
+        }
+
+        var perDealer = DealerValue(gv);
+        // The first master dealer is a hire of its own; the next ones wait while the player saves,
+        // unless they cost next to nothing.
+        var forMasters = gv.MasterDealerCount == 0 ? money : Math.Max(spendable, Pocket * money);
+        if (hireOffers.FirstOrDefault(o => o.What == "hire 1") is { } master && master.Price <= forMasters && dealers is not null
+            && master.Price <= perDealer * MasterGain(gv, dealers) && Press(gm, master))
+        {
+            return true;
+        }
+
+        if (new DealerOffers().Offers(gm, gv).FirstOrDefault() is { } dealer && dealer.Price <= spendable && dealer.Price <= PaybackSeconds * perDealer && Press(gm, dealer))
+        {
+            return true;
+        }
+
         return worker is not null && Press(gm, worker);
     }
 
@@ -166,7 +179,7 @@ public class SellerPlayer : SimulatedPlayer
         {
             if (type > 0 && type <= gm.FacilitiesLIst.Count && gv.SlaveCount[type - 1] == 0
                 && gm.FacilitiesLIst[type - 1] is { ActiveSelf: true } view && view.GetComponent<MethWorkersController>() is { } f
-                && f.UpgradeCost <= money && view.Find("BtnBuy")?.GetComponent<Button>() is { } buy)
+                && f.UpgradeCost <= money && f.MaxSlave > 0 && view.Find("BtnBuy")?.GetComponent<Button>() is { } buy)
             {
                 return new Offer("worker " + type, f.UpgradeCost, false, 1, buy);
             }
@@ -195,15 +208,15 @@ public class SellerPlayer : SimulatedPlayer
     }
 
     /// <summary>
-    /// With every slot taken: sells the facility that cooks least for a better type it can pay for now,
-    /// when the better purity wins back what the sale loses (what its levels and workers cost, less the
-    /// refund) within <see cref="SaleSeconds"/>, and one level of the better type cooks at least as much.
+    /// With every slot taken: the sale of the least pure facility that makes room for the cheapest
+    /// revealed type purer than every placed one, when the better purity pays for that type and its
+    /// first worker within <see cref="SaleSeconds"/>. What was spent on the facility sold is spent.
     /// </summary>
-    private static bool MakeRoom(GameManagerSrc gm, Globalvariable gv, double money)
+    private static (MethWorkersController Weak, double Price)? PayingSale(GameManagerSrc gm, Globalvariable gv)
     {
         if (gv.Facilities.Any(f => f == 0))
         {
-            return false;
+            return null;
         }
 
         MethWorkersController? weak = null;
@@ -212,20 +225,15 @@ public class SellerPlayer : SimulatedPlayer
         {
             var f = gm.FacilitiesLIst[type - 1].GetComponent<MethWorkersController>()!;
             best = Math.Max(best, f.MaxPurity);
-            if (weak is null || f.TotalPower < weak.TotalPower || (f.TotalPower == weak.TotalPower && f.MaxPurity < weak.MaxPurity))
+            if (weak is null || f.MaxPurity < weak.MaxPurity)
             {
                 weak = f;
             }
         }
 
-        if (weak is null)
-        {
-            return false;
-        }
-
         var now = Purity(gv);
         var income = gv.MoneyPerSec / DealerCycleSeconds;
-        for (var k = 0; k < gm.BuyLIst.Count && k < gm.FacilitiesLIst.Count; k++)
+        for (var k = 0; weak is not null && k < gm.BuyLIst.Count && k < gm.FacilitiesLIst.Count; k++)
         {
             if (gv.CheckFacilities(k + 1) == -3 || gv.BuyCost[k] <= 0 || (k > 0 && gv.BuyViewStatus[k] != 1)
                 || gm.FacilitiesLIst[k].GetComponent<MethWorkersController>() is not { } better || better.MaxPurity <= best)
@@ -233,44 +241,37 @@ public class SellerPlayer : SimulatedPlayer
                 continue;
             }
 
-            var price = gv.BuyCost[k] + better.UpgradeCost;
             var gain = income * (Math.Min(1, better.MaxPurity + gv.UpgradePurity) - now) / now;
-            var w = weak.type - 1;
-            var loss = (gv.FacilityCount[w] * gv.BuyCost[w]) + (gv.SlaveCount[w] * weak.UpgradeCost) - (weak.UpgradeCost / 2);
-            if (price <= money && gain * SaleSeconds >= loss && better.MaxPower * gv.scaleFactor >= weak.TotalPower)
-            {
-                // The card's sell button, then the panel's confirmation on the next action.
-                var view = weak.SceneObject;
-                if (view.Find(MethWorkersController.SellButton) is { ActiveSelf: false })
-                {
-                    weak.SelectFacility();
-                }
-
-                return view.Find(MethWorkersController.SellButton)?.GetComponent<Button>() is { } sell && Press(gm, new Offer("sell " + weak.type, 0, false, 1, sell));
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>The price of the cheapest revealed type better than every placed one, with all slots taken.</summary>
-    private static double? NextType(GameManagerSrc gm, Globalvariable gv)
-    {
-        if (gv.Facilities.Any(f => f == 0))
-        {
-            return null;
-        }
-
-        var best = gv.Facilities.Max(t => gm.FacilitiesLIst[t - 1].GetComponent<MethWorkersController>()?.MaxPurity ?? 0);
-        for (var k = 0; k < gm.BuyLIst.Count && k < gm.FacilitiesLIst.Count; k++)
-        {
-            if (gv.CheckFacilities(k + 1) != -3 && gv.BuyCost[k] > 0 && gv.BuyViewStatus[k] == 1
-                && gm.FacilitiesLIst[k].GetComponent<MethWorkersController>() is { } f && f.MaxPurity > best)
-            {
-                return gv.BuyCost[k] + f.UpgradeCost;
-            }
+            var price = gv.BuyCost[k] + better.UpgradeCost;
+            return gain * SaleSeconds >= price ? (weak, price) : null;
         }
 
         return null;
     }
+
+    private static bool MakeRoom(GameManagerSrc gm, Globalvariable gv, (MethWorkersController Weak, double Price)? sale, double money)
+    {
+        if (sale is not { } s || s.Price > money)
+        {
+            return false;
+        }
+
+        // The card's sell button, then the panel's confirmation on the next action.
+        var view = s.Weak.SceneObject;
+        if (view.Find(MethWorkersController.SellButton) is { ActiveSelf: false })
+        {
+            s.Weak.SelectFacility();
+        }
+
+        return view.Find(MethWorkersController.SellButton)?.GetComponent<Button>() is { } sell && Press(gm, new Offer("sell " + s.Weak.type, 0, false, 1, sell));
+    }
+
+    private static double BestPurity(GameManagerSrc gm, Globalvariable gv) =>
+        gv.Facilities.Where(t => t > 0 && t <= gm.FacilitiesLIst.Count).Select(t => gm.FacilitiesLIst[t - 1].GetComponent<MethWorkersController>()?.MaxPurity ?? 0).DefaultIfEmpty(0).Max();
+
+    private static double PurityOf(GameManagerSrc gm, Offer row) =>
+        int.TryParse(row.What.AsSpan("facility ".Length), out var type) && type <= gm.FacilitiesLIst.Count
+            ? gm.FacilitiesLIst[type - 1].GetComponent<MethWorkersController>()?.MaxPurity ?? 0
+            : 0;
+
 }

@@ -4,17 +4,47 @@ using Color = Velkorith.Engine.UI.Color;
 
 namespace Velkorith.Rendering;
 
-/// <summary>Draws shapes with Raylib in whatever transform is current, with curves as fine as the pixels need.</summary>
+/// <summary>
+/// Draws shapes with Raylib in whatever transform is current, with curves as fine as the pixels need.
+/// Without multisampling, curved edges can be smoothed by a band one pixel wide at half strength
+/// across each edge, which costs a pixel per pixel of edge rather than several per pixel of surface.
+/// </summary>
 public sealed class RaylibShapes : IShapeSink
 {
+    // The band's strength: half, as a pixel the edge crosses is about half covered.
+    private const float FeatherAlpha = 0.5f;
+
     /// <summary>Screen pixels per local unit, so that curves get enough segments and no more.</summary>
     public float PixelScale { get; set; } = 1;
 
-    public void Circle(Vector2 centre, float radius, Color color) =>
-        Raylib.DrawCircleSector(centre, radius, 0, 360, CurveSegments(radius, 16, 96), ColorLooks.ToRaylib(color));
+    /// <summary>Smooths the curved edges of circles, rings and rounded rectangles.</summary>
+    public bool SmoothEdges { get; set; }
 
-    public void Ring(Vector2 centre, float inner, float outer, float startDegrees, float endDegrees, Color color) =>
-        Raylib.DrawRing(centre, inner, outer, startDegrees, endDegrees, CurveSegments(outer, 16, 96), ColorLooks.ToRaylib(color));
+    private float Pixel => 1 / MathF.Max(PixelScale, 1e-3f);
+
+    public void Circle(Vector2 centre, float radius, Color color)
+    {
+        var segments = CurveSegments(radius, 16, 96);
+        Raylib.DrawCircleSector(centre, radius, 0, 360, segments, ColorLooks.ToRaylib(color));
+        if (SmoothEdges)
+        {
+            Band(centre, radius, 0, 360, segments, color);
+        }
+    }
+
+    public void Ring(Vector2 centre, float inner, float outer, float startDegrees, float endDegrees, Color color)
+    {
+        var segments = CurveSegments(outer, 16, 96);
+        Raylib.DrawRing(centre, inner, outer, startDegrees, endDegrees, segments, ColorLooks.ToRaylib(color));
+        if (SmoothEdges)
+        {
+            Band(centre, outer, startDegrees, endDegrees, segments, color);
+            if (inner > Pixel)
+            {
+                Band(centre, inner, startDegrees, endDegrees, segments, color);
+            }
+        }
+    }
 
     public void Rectangle(Vector2 min, Vector2 max, Color color) =>
         Raylib.DrawRectangleRec(new Rectangle(min, max - min), ColorLooks.ToRaylib(color));
@@ -30,6 +60,17 @@ public sealed class RaylibShapes : IShapeSink
 
         var roundness = Math.Clamp(2 * radius / shortest, 0, 1);
         Raylib.DrawRectangleRounded(new Rectangle(min, size), roundness, CornerSegments(radius), ColorLooks.ToRaylib(color));
+        if (SmoothEdges && radius > Pixel)
+        {
+            // Half a pixel inside the edge to half a pixel outside it.
+            var half = new Vector2(Pixel / 2);
+            var inside = size - 2 * half;
+            if (MathF.Min(inside.X, inside.Y) > 0)
+            {
+                var inner = Math.Clamp(2 * (radius - (Pixel / 2)) / MathF.Min(inside.X, inside.Y), 0, 1);
+                Raylib.DrawRectangleRoundedLinesEx(new Rectangle(min + half, inside), inner, CornerSegments(radius), Pixel, Faded(color));
+            }
+        }
     }
 
     /// <summary>An outline lying inside the rectangle's edge.</summary>
@@ -65,6 +106,11 @@ public sealed class RaylibShapes : IShapeSink
             Raylib.DrawTriangle(points[0], points[i], points[i + 1], c);
         }
     }
+
+    private void Band(Vector2 centre, float radius, float startDegrees, float endDegrees, int segments, Color color) =>
+        Raylib.DrawRing(centre, MathF.Max(0, radius - (Pixel / 2)), radius + (Pixel / 2), startDegrees, endDegrees, segments, Faded(color));
+
+    private static Raylib_cs.Color Faded(Color color) => ColorLooks.ToRaylib(color.WithAlpha(color.A * FeatherAlpha));
 
     private int CurveSegments(float radius, int min, int max) => Math.Clamp((int)(radius * PixelScale / 2), min, max);
 

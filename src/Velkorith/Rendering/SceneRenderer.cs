@@ -50,9 +50,14 @@ public sealed class SceneRenderer
         scissor = new ScissorStack(ApplyScissor);
     }
 
-    /// <summary>Draws the loop's current scene onto the current render target through <paramref name="target"/>.</summary>
-    public void Draw(GameLoop loop, CanvasView target)
+    /// <summary>
+    /// Draws the loop's current scene onto the current render target through <paramref name="target"/>;
+    /// <paramref name="smoothEdges"/> smooths curved edges where nothing else does (no multisampling, no
+    /// supersampling).
+    /// </summary>
+    public void Draw(GameLoop loop, CanvasView target, bool smoothEdges = false)
     {
+        shapes.SmoothEdges = smoothEdges;
         view = target;
         language = LanguageCodes.FromName(loop.Localization.Applied);
         now = loop.Time.Time;
@@ -247,6 +252,15 @@ public sealed class SceneRenderer
     /// pixels, which the software renderer pays for one by one.
     /// </summary>
     private void DrawShadow(Vector2 min, Vector2 max, float radius, float opacity, bool covered)
+    {
+        // A shadow's edges are soft already.
+        var smooth = shapes.SmoothEdges;
+        shapes.SmoothEdges = false;
+        DrawShadowLayers(min, max, radius, opacity, covered);
+        shapes.SmoothEdges = smooth;
+    }
+
+    private void DrawShadowLayers(Vector2 min, Vector2 max, float radius, float opacity, bool covered)
     {
         var offset = new Vector2(0, ShadowOffset);
         var layerAlpha = ShadowLayerAlpha * opacity;

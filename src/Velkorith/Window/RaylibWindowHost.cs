@@ -64,6 +64,7 @@ public sealed class RaylibWindowHost : IWindowHost
     private double nextFrameAt;
     private bool wasAway;
     private bool disposed;
+    private bool multisampled;
 
     /// <param name="openStore">Opens the preference store; called again on every restart.</param>
     /// <param name="now">The local time the game starts at; an interactive run then follows the system clock from there.</param>
@@ -105,12 +106,17 @@ public sealed class RaylibWindowHost : IWindowHost
         Desktop.NativeHeap.Tune();
 
         // Opened hidden, so that the window first appears at its own size and place.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
-        foreach (var line in NativeStderr.Capture(() => Raylib.InitWindow(WindowWidth, WindowHeight, Title)))
+        OpenWindow(multisampled: false);
+        var drawnBy = GraphicsProbe.RendererName();
+        multisampled = !GraphicsProbe.IsSoftware(drawnBy);
+        if (multisampled)
         {
-            this.log.Debug("window: " + line);
+            // A graphics card smooths edges by multisampling at no cost; the window is still hidden.
+            Raylib.CloseWindow();
+            OpenWindow(multisampled: true);
         }
 
+        this.log.Debug($"window: drawing with {drawnBy ?? "an unknown renderer"}, {(multisampled ? "multisampled" : "edges smoothed by the renderer")}");
         Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
         SetIcon();
         if (!scripted)
@@ -135,6 +141,18 @@ public sealed class RaylibWindowHost : IWindowHost
     }
 
     public GameLoop Loop { get; private set; }
+
+    private void OpenWindow(bool multisampled)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(multisampled ? flags | ConfigFlags.Msaa4xHint : flags);
+
+        // What the window and graphics libraries print on their own goes to the log, not the terminal.
+        foreach (var line in NativeStderr.Capture(() => Raylib.InitWindow(WindowWidth, WindowHeight, Title)))
+        {
+            log.Debug("window: " + line);
+        }
+    }
 
     public IClock Clock { get; }
 
@@ -517,7 +535,7 @@ public sealed class RaylibWindowHost : IWindowHost
         var view = WindowView();
         Loop.Layout.CanvasSize = view.CanvasSize;
         Loop.ApplyLayout();
-        renderer.Draw(Loop, view);
+        renderer.Draw(Loop, view, smoothEdges: !multisampled);
     }
 
     /// <summary>The window's canvas; a minimised window (no size) keeps the canvas it had.</summary>
