@@ -513,6 +513,8 @@ public sealed class RaylibWindowHost : IWindowHost
 
     private void SavePlacement()
     {
+        // A resize that came with the close has reached the window but no frame yet.
+        RememberNormalPlacement();
         if (placementPath is null || normalPlacement is null)
         {
             return;
