@@ -38,8 +38,6 @@ public sealed class LayoutSystem
 
     public bool IsPortrait => CanvasShape.IsPortrait(canvasSize);
 
-    public bool IsDirty => dirty || partial.Count > 0;
-
     /// <summary>Passes run so far.</summary>
     public long Passes { get; private set; }
 
