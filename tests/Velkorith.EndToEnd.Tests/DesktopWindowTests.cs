@@ -124,6 +124,9 @@ public sealed class DesktopWindowTests : IDisposable
         using var game = new LiveWindow(["--scene", MainSceneBuilder.SceneName, "--data-dir", Data]);
         _ = game.Window;
 
+        // The window shows before the game in it has started; the first sale says it is playing.
+        Assert.True(SpinWait.SpinUntil(() => StoredMoneyAfter(TimeSpan.FromMilliseconds(100)) > 0, TimeSpan.FromSeconds(30)), "the game sold nothing within 30 s of showing its window");
+
         // xmessage stands in for the player's other program; it takes the keyboard's focus.
         using var other = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("xmessage", "-geometry 200x100+0+0 elsewhere") { Environment = { ["DISPLAY"] = game.Display } })!;
         try
