@@ -10,6 +10,7 @@ BenchCase[] cases =
     StoreBench.Case,
     HoldBench.Case,
     LateGameBench.Case,
+    WeekBench.Case,
     WindowBench.Case,
     BackupBench.Case,
     WindowRun.Case,

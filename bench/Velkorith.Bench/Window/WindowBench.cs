@@ -15,11 +15,12 @@ internal static class WindowBench
     private const double AllowedRssMb = 180;
     private const double AllowedFaultsPerFrame = 10;
 
-    public static BenchCase Case { get; } = new("window", "the late game in a window under Xvfb for S seconds: fps, CPU, page faults, RSS [--seconds S]", Run);
+    public static BenchCase Case { get; } = new("window", "the late game in a window under Xvfb, unfocused for U then focused for S seconds: fps, CPU, page faults, RSS [--seconds S] [--unfocused U]", Run);
 
     private static int Run(string[] args)
     {
         var seconds = BenchArgs.Int(args, "--seconds", 30);
+        var unfocused = BenchArgs.Int(args, "--unfocused", 10);
         using var display = VirtualDisplay.Start();
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
         var self = typeof(WindowBench).Assembly.Location;
@@ -28,7 +29,7 @@ internal static class WindowBench
             start.ArgumentList.Add(self);
         }
 
-        foreach (var arg in new[] { WindowRun.Name, "--seconds", seconds.ToString(CultureInfo.InvariantCulture) })
+        foreach (var arg in new[] { WindowRun.Name, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--unfocused", unfocused.ToString(CultureInfo.InvariantCulture) })
         {
             start.ArgumentList.Add(arg);
         }
@@ -48,25 +49,33 @@ internal static class WindowBench
             return 1;
         }
 
-        var figures = Parse(output);
-        var frames = figures["frames"];
-        var wall = figures["seconds"];
+        var focused = Parse(output, "focused");
+        var frames = focused["frames"];
+        var wall = focused["seconds"];
         var fps = frames / wall;
-        var processCpu = figures["process_cpu"] / wall * 100;
-        var threadCpu = figures["thread_cpu"] / wall * 100;
-        var faults = figures["process_faults"] / frames;
-        var threadFaults = figures["thread_faults"] / frames;
-        var rss = figures["rss_mb"];
-        Console.WriteLine($"window, late game, hold held: {frames:N0} frames in {wall:F1} s; LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}; load {loadBefore} before, {Load.Now()} after");
+        var processCpu = focused["process_cpu"] / wall * 100;
+        var threadCpu = focused["thread_cpu"] / wall * 100;
+        var faults = focused["process_faults"] / frames;
+        var rss = focused["rss_mb"];
+        Console.WriteLine($"window, late game, hold held: LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}; load {loadBefore} before, {Load.Now()} after");
+        Console.WriteLine($"focused, {wall:F0} s:");
         Console.WriteLine($"  frames/s                    {fps,8:F1}   goal >= {RequiredFps}");
         Console.WriteLine($"  process CPU, % of a core    {processCpu,8:F0}   goal <= {AllowedProcessCpu}");
         Console.WriteLine($"  main thread CPU, % of core  {threadCpu,8:F1}   goal <= {AllowedThreadCpu}");
         Console.WriteLine($"  page faults per frame       {faults,8:F1}   goal < {AllowedFaultsPerFrame}");
-        Console.WriteLine($"    of them the main thread's {threadFaults,8:F1}");
+        Console.WriteLine($"    of them the main thread's {focused["thread_faults"] / frames,8:F1}");
         Console.WriteLine($"  RSS, MB (highest)           {rss,8:F0}   goal <= {AllowedRssMb}");
-        Console.WriteLine($"  bytes allocated per frame   {figures["bytes"] / frames,8:N0}   (main thread)");
+        Console.WriteLine($"  bytes allocated per frame   {focused["bytes"] / frames,8:N0}   (main thread)");
+        if (TryParse(output, "unfocused") is { } away)
+        {
+            var span = away["seconds"];
+            Console.WriteLine($"unfocused, {span:F0} s: {away["frames"] / span:F1} pictures/s for {away["game_frames"] / span:F1} game frames/s; "
+                + $"process {away["process_cpu"] / span * 100:F0} %, main thread {away["thread_cpu"] / span * 100:F1} % of a core, RSS {away["rss_mb"]:F0} MB");
+        }
+
         var checks = new Checks();
-        checks.Check(figures["game_seconds"] > wall * 0.95, $"game time kept up with the clock ({figures["game_seconds"]:F1} s of game time in {wall:F1} s)");
+        checks.Check(focused["focused"] == 1, "the window had the focus");
+        checks.Check(focused["game_seconds"] > wall * 0.95, $"game time kept up with the clock ({focused["game_seconds"]:F1} s of game time in {wall:F1} s)");
         checks.Check(fps >= RequiredFps, $"at least {RequiredFps} frames/s");
         checks.Check(processCpu <= AllowedProcessCpu, $"process at most {AllowedProcessCpu} % of a core");
         checks.Check(threadCpu <= AllowedThreadCpu, $"main thread at most {AllowedThreadCpu} % of a core");
@@ -75,11 +84,19 @@ internal static class WindowBench
         return checks.ExitCode;
     }
 
-    private static Dictionary<string, double> Parse(string output)
+    private static Dictionary<string, double> Parse(string output, string phase) =>
+        TryParse(output, phase) ?? throw new InvalidDataException($"the measuring run printed no '{phase}' line:\n{output}");
+
+    private static Dictionary<string, double>? TryParse(string output, string phase)
     {
-        var line = output.Split('\n').Last(l => l.StartsWith("frames=", StringComparison.Ordinal));
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(phase + " ", StringComparison.Ordinal));
+        if (line is null)
+        {
+            return null;
+        }
+
         var figures = new Dictionary<string, double>();
-        foreach (var pair in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var pair in line[(phase.Length + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var (key, value) = (pair[..pair.IndexOf('=')], pair[(pair.IndexOf('=') + 1)..]);
             figures[key] = value switch

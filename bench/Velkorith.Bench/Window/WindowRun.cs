@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Raylib_cs;
 using Velkorith.Bench.Game;
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Storage;
@@ -10,17 +11,20 @@ namespace Velkorith.Bench.Window;
 
 /// <summary>
 /// The measuring half of the window case, run in a child process on the display the parent started:
-/// a late game with the hold control held in a real window at its real frame rate.
+/// a late game with the hold control held in a real window at its real frame rate. Xvfb has no window
+/// manager, so the window starts unfocused; that phase is measured first, then the window is given
+/// the focus (xdotool) and measured again.
 /// </summary>
 internal static class WindowRun
 {
     public const string Name = "window-run";
 
-    public static BenchCase Case { get; } = new(Name, "measures the window on the display in DISPLAY [--seconds S] [--warm S] [--screenshot FILE]", Run, Hidden: true);
+    public static BenchCase Case { get; } = new(Name, "measures the window on the display in DISPLAY [--seconds S] [--unfocused S] [--warm S] [--screenshot FILE]", Run, Hidden: true);
 
     private static int Run(string[] args)
     {
         var seconds = BenchArgs.Int(args, "--seconds", 30);
+        var unfocused = BenchArgs.Int(args, "--unfocused", 10);
         var warm = BenchArgs.Int(args, "--warm", 5);
         var dir = Directory.CreateTempSubdirectory("velkorith-bench-window-").FullName;
         try
@@ -29,55 +33,99 @@ internal static class WindowRun
             LateGame.Prepare(host);
             LateGame.Hold(host.Loop);
             RunFor(host, warm);
+            if (unfocused > 0)
+            {
+                X11Focus.Drop();
+                WaitFor(host, () => !Raylib.IsWindowFocused(), "lose the focus");
+                RunFor(host, 1);
+                Console.WriteLine("unfocused " + Measure(host, unfocused, Raylib.IsWindowFocused()));
+            }
+
+            Focus(host);
+            RunFor(host, 2);
             var at = Array.IndexOf(args, "--screenshot");
             if (at >= 0 && at + 1 < args.Length)
             {
                 host.Screenshot(args[at + 1]);
             }
 
-            var mainThread = ProcStat.MainThreadId();
-            var processBefore = ProcStat.OfProcess();
-            var threadBefore = ProcStat.OfThread(mainThread);
-            var gameBefore = host.Loop.Time.Time;
-            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
-            var frames = 0;
-            var rss = 0.0;
-            var nextSample = 0.0;
-            while (watch.Elapsed.TotalSeconds < seconds)
-            {
-                host.RunFrames(1);
-                frames++;
-                if (watch.Elapsed.TotalSeconds >= nextSample)
-                {
-                    rss = Math.Max(rss, ProcStat.ResidentMegabytes());
-                    nextSample += 1;
-                }
-            }
-
-            var elapsed = watch.Elapsed.TotalSeconds;
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            var process = ProcStat.OfProcess() - processBefore;
-            var thread = ProcStat.OfThread(mainThread) - threadBefore;
-            var game = host.Loop.Time.Time - gameBefore;
-            Console.WriteLine(string.Join(' ', new[]
-            {
-                $"frames={frames}",
-                $"seconds={elapsed:F3}",
-                $"game_seconds={game:F3}",
-                $"process_cpu={process.CpuSeconds:F3}",
-                $"thread_cpu={thread.CpuSeconds:F3}",
-                $"process_faults={process.Faults}",
-                $"thread_faults={thread.Faults}",
-                $"rss_mb={rss:F1}",
-                $"bytes={bytes}",
-                $"paused={host.Loop.IsPaused}",
-            }));
+            Console.WriteLine("focused " + Measure(host, seconds, Raylib.IsWindowFocused()));
             return 0;
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>One line of name=value figures over <paramref name="seconds"/> of frames.</summary>
+    private static string Measure(IGameHost host, double seconds, bool focused)
+    {
+        var mainThread = ProcStat.MainThreadId();
+        var processBefore = ProcStat.OfProcess();
+        var threadBefore = ProcStat.OfThread(mainThread);
+        var gameBefore = host.Loop.Time.Time;
+        var framesBefore = host.Loop.Time.FrameCount;
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        var pictures = 0;
+        var rss = 0.0;
+        var nextSample = 0.0;
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            host.RunFrames(1);
+            pictures++;
+            if (watch.Elapsed.TotalSeconds >= nextSample)
+            {
+                rss = Math.Max(rss, ProcStat.ResidentMegabytes());
+                nextSample += 1;
+            }
+        }
+
+        var elapsed = watch.Elapsed.TotalSeconds;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var process = ProcStat.OfProcess() - processBefore;
+        var thread = ProcStat.OfThread(mainThread) - threadBefore;
+        return string.Join(' ', new[]
+        {
+            $"frames={pictures}",
+            $"game_frames={host.Loop.Time.FrameCount - framesBefore}",
+            $"seconds={elapsed:F3}",
+            $"game_seconds={host.Loop.Time.Time - gameBefore:F3}",
+            $"process_cpu={process.CpuSeconds:F3}",
+            $"thread_cpu={thread.CpuSeconds:F3}",
+            $"process_faults={process.Faults}",
+            $"thread_faults={thread.Faults}",
+            $"rss_mb={rss:F1}",
+            $"bytes={bytes}",
+            $"focused={focused}",
+            $"paused={host.Loop.IsPaused}",
+        });
+    }
+
+    /// <summary>Gives the window the input focus, as a window manager would on a click, and waits until the window has it.</summary>
+    private static void Focus(IGameHost host)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { "search", "--sync", "--name", $"^{RaylibWindowHost.Title}$", "windowfocus", "--sync" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var xdotool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start (Debian package 'xdotool')");
+        WaitFor(host, () => xdotool.HasExited && Raylib.IsWindowFocused(), "get the focus");
+    }
+
+    private static void WaitFor(IGameHost host, Func<bool> done, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            host.RunFrames(1);
+            if (watch.Elapsed.TotalSeconds > 10)
+            {
+                throw new InvalidOperationException($"the window did not {what} within 10 s");
+            }
         }
     }
 

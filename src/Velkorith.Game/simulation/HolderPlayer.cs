@@ -56,11 +56,11 @@ public sealed class HolderPlayer : SellerPlayer
         }
     }
 
-    // A held frame cooks a tap's worth, which the dealers' stock turns into money.
+    // A held frame cooks a tap's worth; it is weighed against what the dealers earn when they sell, stopped or not.
     private static bool Worthwhile(Globalvariable gv)
     {
         var tapValue = gv.scaleFactor * (1 + gv.UpgradeStatus[0]) * Math.Min(1, gv.Purity + gv.UpgradePurity) * 100;
         var held = tapValue * BalanceSimulation.FramesPerSecond;
-        return held >= WorthwhileShare * Math.Max(DealerIncome(gv), 1e-30);
+        return held >= WorthwhileShare * gv.MoneyPerSec / DealerCycleSeconds;
     }
 }
