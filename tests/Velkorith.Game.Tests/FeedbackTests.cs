@@ -155,4 +155,24 @@ public sealed class FeedbackTests
         Assert.False(game.Gm.bStartBuff);
         Assert.Equal(0, glow.Color.A);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_saving_panel_turns_its_spinner_unless_motion_is_reduced(bool reduced)
+    {
+        using var game = Started();
+        game.Do(() => MotionMemory.Set(game.Loop, reduced));
+        game.Do(() => game.Gm.PressPanelNotification("Saving"));
+        var spinner = game.Object("Saving/Progress/Spinner");
+        var angles = new HashSet<float>();
+        for (var i = 0; i < 10; i++)
+        {
+            game.Frames(6);
+            angles.Add(spinner.Transform.LocalRotation);
+        }
+
+        Assert.True(spinner.ActiveInHierarchy);
+        Assert.Equal(reduced ? 1 : Spinner.Dots, angles.Count);
+    }
 }

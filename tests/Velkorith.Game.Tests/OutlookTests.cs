@@ -116,4 +116,17 @@ public sealed class OutlookTests
         Assert.Equal("×10 potions: 3", game.Text("StockCard/Potion10/Text"));
         Assert.Equal("×100 potions: 12", game.Text("StockCard/Potion100/Text"));
     }
+
+    [Fact]
+    public void An_empty_worker_strip_says_what_it_is_for_until_the_first_worker()
+    {
+        using var game = Started();
+        game.Place(1);
+        game.Wait(0.5);
+        Assert.True(game.Shown("Facility1/Workers/Hint"));
+
+        game.Hire(1, 1);
+        game.Wait(0.5);
+        Assert.False(game.Shown("Facility1/Workers/Hint"));
+    }
 }
