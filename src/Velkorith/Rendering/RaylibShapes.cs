@@ -20,6 +20,9 @@ public sealed class RaylibShapes : IShapeSink
     /// <summary>Smooths the curved edges of circles, rings and rounded rectangles.</summary>
     public bool SmoothEdges { get; set; }
 
+    /// <summary>Fewer segments for rounded corners, for soft shapes whose corners nobody reads.</summary>
+    public bool CoarseCorners { get; set; }
+
     private float Pixel => 1 / MathF.Max(PixelScale, 1e-3f);
 
     public void Circle(Vector2 centre, float radius, Color color)
@@ -114,5 +117,5 @@ public sealed class RaylibShapes : IShapeSink
 
     private int CurveSegments(float radius, int min, int max) => Math.Clamp((int)(radius * PixelScale / 2), min, max);
 
-    private int CornerSegments(float radius) => Math.Clamp((int)(radius * PixelScale / 3), 3, 16);
+    private int CornerSegments(float radius) => Math.Clamp((int)(radius * PixelScale / (CoarseCorners ? 6 : 3)), 3, 16);
 }

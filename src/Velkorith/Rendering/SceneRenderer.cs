@@ -253,10 +253,12 @@ public sealed class SceneRenderer
     /// </summary>
     private void DrawShadow(Vector2 min, Vector2 max, float radius, float opacity, bool covered)
     {
-        // A shadow's edges are soft already.
+        // A shadow's edges are soft already, and its corners are blurred: half the segments do.
         var smooth = shapes.SmoothEdges;
         shapes.SmoothEdges = false;
+        shapes.CoarseCorners = true;
         DrawShadowLayers(min, max, radius, opacity, covered);
+        shapes.CoarseCorners = false;
         shapes.SmoothEdges = smooth;
     }
 
