@@ -81,7 +81,7 @@ public static class GameRunner
         };
 
         // The report of the store just opened reaches the game, which tells the player about a damaged file.
-        var game = new GameOptions { DataDir = dataDir, CloudDir = options.CloudDir };
+        var game = new GameOptions { DataDir = dataDir, CloudDir = options.CloudDir, DataDirIsTemporary = options.DataDir is null && lines is not null };
         GameLoop Factory(LoopServices services)
         {
             var loop = GameRunner.Factory(services, game);
