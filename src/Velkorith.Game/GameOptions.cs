@@ -12,6 +12,9 @@ public sealed record GameOptions
     /// <summary>The player's data folder; null keeps the services' data in memory for this run.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>True when the data folder is a temporary one, deleted when the run ends (a script's).</summary>
+    public bool DataDirIsTemporary { get; init; }
+
     /// <summary>The folder of the saved-game slots; by default "cloud" inside the data folder.</summary>
     public string? CloudDir { get; init; }
 

@@ -14,8 +14,14 @@ public sealed class HeadlessTextTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
-    public void Every_text_is_laid_out_headless_as_the_window_lays_it_out_in_all_six_languages()
+    /// <summary>
+    /// Numbers take their separators from the player's locale: a Russian one groups digits with a
+    /// no-break space, which has no outline and must still advance like a space.
+    /// </summary>
+    [Theory]
+    [InlineData("en_US.UTF-8")]
+    [InlineData("ru_RU.UTF-8")]
+    public void Every_text_is_laid_out_headless_as_the_window_lays_it_out_in_all_six_languages(string locale)
     {
         // The settings screen shows every language's name in its own script; each language then dumps the main screen.
         var script = Path.Combine(folder, "texts.txt");
@@ -37,8 +43,10 @@ public sealed class HeadlessTextTests : IDisposable
         File.WriteAllLines(script, lines);
         string[] Args(string data) => ["--scene", "Velkorith", "--script", script, "--data-dir", Path.Combine(folder, data), "--seed", "3"];
 
-        var headless = VelkorithRun.Start([.. Args("headless"), "--headless"], new Dictionary<string, string?>());
-        var window = VelkorithRun.StartWithDisplay(Args("window"));
+        Dictionary<string, string?> Locale() => new() { ["LANG"] = locale, ["LC_ALL"] = locale };
+
+        var headless = VelkorithRun.Start([.. Args("headless"), "--headless"], Locale());
+        var window = VelkorithRun.StartWithDisplay(Args("window"), Locale());
 
         Assert.True(headless.ExitCode == 0, headless.Errors);
         Assert.True(window.ExitCode == 0, window.Errors);

@@ -164,6 +164,15 @@ public sealed partial class TourLayoutTests(TourLayoutTests.TourDumps tours) : I
                 }
             });
             Screens = [.. screens];
+
+            // The system language picks the game's; a runtime without culture data would play six English tours.
+            var tabNames = Screens.Select(s => s.Scene.Objects.FirstOrDefault(o => o.Path == "Canvas/Tabs/Status/Label")?.Text)
+                .OfType<string>().Distinct().Count();
+            if (tabNames != Locales.Length)
+            {
+                failures.Add($"the six tours showed the status tab under {tabNames} names, not one per language");
+            }
+
             Failures = [.. failures];
         }
 

@@ -113,13 +113,17 @@ public sealed class SaveTransferTests : IDisposable
         Assert.Equal("There is no saved game in the file game.sav; nothing was changed.", b.Text("Saves/Card/MessageRow/Message"));
     }
 
-    [Fact]
-    public void Export_with_a_data_folder_also_writes_the_text_into_a_file_beside_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Export_with_a_data_folder_also_writes_the_text_into_a_file_beside_it_or_inside_a_temporary_one(bool temporary)
     {
-        using var game = Played(money: 20, new GameOptions { DataDir = folder["data"] });
+        Directory.CreateDirectory(folder["data"]);
+        using var game = Played(money: 20, new GameOptions { DataDir = folder["data"], DataDirIsTemporary = temporary });
         Transfer(game).Export();
 
-        var file = Assert.Single(Directory.GetFiles(folder.Path, SaveTransfer.ExportPrefix + "*.txt"));
+        var file = Assert.Single(Directory.GetFiles(temporary ? folder["data"] : folder.Path, SaveTransfer.ExportPrefix + "*.txt"));
+        Assert.Empty(Directory.GetFiles(temporary ? folder.Path : folder["data"], SaveTransfer.ExportPrefix + "*.txt"));
         Assert.Equal(game.Platform.Clipboard.Text, File.ReadAllText(file).Trim());
         Assert.Equal(("save.exported.file", file), (Transfer(game).MessageKey, (string)Transfer(game).MessageArgs[0]));
     }

@@ -41,6 +41,28 @@ public sealed class ShopScreenTests
         }
     }
 
+    /// <summary>The bar at a row's foot runs under its price line, not through the price's descenders.</summary>
+    [Theory]
+    [InlineData("Hire1", 540, 960)]
+    [InlineData("Hire5", 540, 960)]
+    [InlineData("Upgrade1", 540, 960)]
+    [InlineData("Hire1", 1920, 1080)]
+    [InlineData("Upgrade20", 1920, 1080)]
+    public void A_row_draws_its_outlook_bar_below_its_price(string card, int width, int height)
+    {
+        using var game = new GameSession();
+        game.Window(width, height);
+        game.Frames(1);
+        var row = game.Object(card);
+        var cost = row.Find("TextCost")!.GetComponent<Text>()!;
+        var price = game.Rect(cost.SceneObject);
+        var lineBottom = price.Y + price.Height / 2 + cost.FontSize / 2;
+        var bar = game.Rect(row.Find("Outlook/Track")!);
+
+        Assert.True(bar.Y >= lineBottom - 1, $"{card}'s bar starts at {bar.Y}, inside its price line, which ends at {lineBottom}");
+        Assert.True(bar.Y + bar.Height <= game.Rect(row).Y + game.Rect(row).Height, $"{card}'s bar hangs below the row");
+    }
+
     [Fact]
     public void The_dealer_card_sits_in_the_lowest_80_units_of_the_status_page()
     {

@@ -50,7 +50,8 @@ public static class ShopRowBuilder
         var hint = Widgets.Localized("Hint", lockNode, 0, 0, HintWidth, 60, hintKey, Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
         hint.SceneObject.Transform.SetAnchors(Anchor.Left, Anchor.Left, new(-12 - HintWidth, -42), new(-12, 18));
         hint.Wrap = true;
-        RowOutlookBuilder.Add(row, TextLeft, TextRight, 40, 190, Height / 2 - 9);
+        // The bar runs along the row's foot, under the price line and its descenders.
+        RowOutlookBuilder.Add(row, TextLeft, TextRight, 40, 190, Height / 2 - 5);
         return new Parts(row, buy, cost, label, lockNode);
     }
 

@@ -54,7 +54,9 @@ public sealed class SaveTransfer : Component
             return;
         }
 
-        var file = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(dataDir))!, ExportPrefix + Loop.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".txt");
+        // Beside the player's data folder; inside a temporary one, so that it goes with it.
+        var folder = Options.DataDirIsTemporary ? Path.GetFullPath(dataDir) : Path.GetDirectoryName(Path.GetFullPath(dataDir))!;
+        var file = Path.Combine(folder, ExportPrefix + Loop.Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".txt");
         try
         {
             Platform.AtomicFile.Write(file, Encoding.ASCII.GetBytes(text + "\n"));

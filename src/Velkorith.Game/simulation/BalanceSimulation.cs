@@ -1,6 +1,7 @@
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Storage;
 using Velkorith.Game.Core;
+using Velkorith.Game.Platform;
 using Velkorith.Game.Presentation;
 using Velkorith.Game.State;
 
@@ -17,9 +18,9 @@ namespace Velkorith.Game.Simulation;
 /// calls are left out. In such a frame those calls only move pictures (tweens, animators, layouts,
 /// scrolling): the hold's tap, the back key, the panels' closing events and the shop's video button
 /// are the calls that can change the game, and each needs a held control, a key, an open panel or the
-/// shop page. One frame a second runs in full all the same, which hands the game services' answers
-/// (sign-in, reported achievements) to the game; they touch nothing the economy reads. A run with
-/// <c>FullFrames</c> runs every frame in full; both give the same game.
+/// shop page. Once a second the simulation hands the game services' answers (sign-in, reported
+/// achievements) to the game itself, as their per-frame pump would; they touch nothing the economy
+/// reads. A run with <c>FullFrames</c> runs every frame in full; both give the same game.
 /// </remarks>
 public static class BalanceSimulation
 {
@@ -73,7 +74,7 @@ public static class BalanceSimulation
             host.AdvanceClock(frameTime);
             if (!loop.IsPaused)
             {
-                if (settings.FullFrames || frames % FramesPerSecond == 0 || player.Holding || gm is null || hold is { check: true } || NeedsUpdates(gm))
+                if (settings.FullFrames || player.Holding || gm is null || hold is { check: true } || NeedsUpdates(gm))
                 {
                     full++;
                     loop.RunFrame(HeadlessHost.FrameSeconds);
@@ -81,6 +82,11 @@ public static class BalanceSimulation
                 else
                 {
                     loop.RunRoutineFrame(HeadlessHost.FrameSeconds);
+                    if (frames % FramesPerSecond == 0)
+                    {
+                        using var services = GameLoop.Enter(loop);
+                        loop.GetService<IGameServicesProvider>()?.DeliverCompletions();
+                    }
                 }
             }
 

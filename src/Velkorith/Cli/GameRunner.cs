@@ -81,7 +81,7 @@ public static class GameRunner
         };
 
         // The report of the store just opened reaches the game, which tells the player about a damaged file.
-        var game = new GameOptions { DataDir = dataDir, CloudDir = options.CloudDir };
+        var game = new GameOptions { DataDir = dataDir, CloudDir = options.CloudDir, DataDirIsTemporary = options.DataDir is null && lines is not null };
         GameLoop Factory(LoopServices services)
         {
             var loop = GameRunner.Factory(services, game);
@@ -136,6 +136,11 @@ public static class GameRunner
             return 1;
         }
 
+        return CrashReport.Guard(() => Play(host, lines, stdout, stderr), log, Path.Combine(dataDir, DataFolders.LogFile));
+    }
+
+    private static int Play(IGameHost host, string[]? lines, TextWriter stdout, TextWriter stderr)
+    {
         using (host)
         {
             if (lines is null)

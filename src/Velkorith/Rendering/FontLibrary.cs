@@ -130,7 +130,38 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
         // A tier is at most half again the drawn size, so plain bilinear sampling stays sharp; mipmaps
         // would double the cost of every text pixel in a software renderer and keep a third more memory.
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        GiveBlanksTheirAdvance(font, path, tier);
         loaded[(file, tier)] = font;
         return font;
+    }
+
+    /// <summary>
+    /// Raylib keeps an advance only for glyphs with an outline (and for the plain space), so the
+    /// no-break space some locales group digits with would draw as nothing: "1 000" as "1000".
+    /// Such blanks take their advance from the face's own metrics, as a headless run measures them.
+    /// </summary>
+    private unsafe void GiveBlanksTheirAdvance(Font font, string path, int tier)
+    {
+        FaceMetrics? metrics = null;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            ref var glyph = ref font.Glyphs[i];
+            if (glyph.AdvanceX != 0 || font.Recs[i].Width > 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                metrics ??= FaceMetrics.Read(path);
+            }
+            catch (InvalidDataException e)
+            {
+                log.Warning($"fonts: {e.Message}; blank characters other than the space take no room");
+                return;
+            }
+
+            glyph.AdvanceX = metrics.PixelAdvance(glyph.Value, tier);
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Xml.Linq;
 
 namespace Velkorith.EndToEnd.Tests.Support;
@@ -78,41 +77,6 @@ public sealed class PublishedBuild : IDisposable
         }
     }
 
-    private static VelkorithRun Run(string program, IEnumerable<string> args, string workingDirectory, IReadOnlyDictionary<string, string?> environment)
-    {
-        var start = new ProcessStartInfo(program)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = workingDirectory,
-        };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        // The test host's own build settings would steer a nested dotnet publish.
-        foreach (var name in start.Environment.Keys.Where(k => k.StartsWith("MSBuild", StringComparison.OrdinalIgnoreCase)).ToList())
-        {
-            start.Environment.Remove(name);
-        }
-
-        foreach (var (name, value) in environment)
-        {
-            start.Environment[name] = value;
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"{program} {string.Join(' ', start.ArgumentList)} did not finish within {Timeout}");
-        }
-
-        return new VelkorithRun(process.ExitCode, output.Result, errors.Result);
-    }
+    private static VelkorithRun Run(string program, IEnumerable<string> args, string workingDirectory, IReadOnlyDictionary<string, string?> environment) =>
+        VelkorithRun.Start(program, args, environment, workingDirectory, Timeout);
 }

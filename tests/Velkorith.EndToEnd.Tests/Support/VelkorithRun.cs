@@ -35,19 +35,27 @@ public sealed record VelkorithRun(int ExitCode, string Output, string Errors)
         return Start(args, environment);
     }
 
-    public static VelkorithRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
+    public static VelkorithRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment) =>
+        Start("dotnet", [Executable, .. args], environment, AppContext.BaseDirectory);
+
+    /// <summary>Runs <paramref name="program"/> to its end, without the test host's own build settings, which would steer a nested dotnet build.</summary>
+    public static VelkorithRun Start(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string workingDirectory, TimeSpan? timeout = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory,
         };
-        start.ArgumentList.Add(Executable);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
+        }
+
+        foreach (var name in start.Environment.Keys.Where(k => k.StartsWith("MSBuild", StringComparison.OrdinalIgnoreCase)).ToList())
+        {
+            start.Environment.Remove(name);
         }
 
         foreach (var (name, value) in environment)
@@ -55,14 +63,15 @@ public sealed record VelkorithRun(int ExitCode, string Output, string Errors)
             start.Environment[name] = value;
         }
 
+        var limit = timeout ?? Timeout;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            throw new TimeoutException($"velkorith {string.Join(' ', args)} did not finish within {Timeout}; it printed: {errors.Result}");
+            throw new TimeoutException($"{program} {string.Join(' ', start.ArgumentList)} did not finish within {limit}; it printed: {errors.Result}");
         }
 
         return new VelkorithRun(process.ExitCode, output.Result, errors.Result);
