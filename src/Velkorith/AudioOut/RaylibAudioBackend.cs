@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Velkorith.Engine.Audio;
 using Velkorith.Engine.Hosting;
+using Velkorith.Window;
 
 namespace Velkorith.AudioOut;
 
@@ -29,7 +30,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the sound device; without one the game runs silent rather than failing.</summary>
     public static IAudioBackend Open(string clipDirectory, ILog log)
     {
-        Raylib.InitAudioDevice();
+        // Without a card the sound library prints dozens of lines of its search; one says enough.
+        var printed = NativeStderr.Capture(Raylib.InitAudioDevice);
+        if (printed.Count > 0)
+        {
+            log.Debug($"audio: the sound library printed {printed.Count} line(s) while opening the device, the first: {printed[0]}");
+        }
+
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning(NoDeviceWarning);

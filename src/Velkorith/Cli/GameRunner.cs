@@ -136,6 +136,11 @@ public static class GameRunner
             return 1;
         }
 
+        return CrashReport.Guard(() => Play(host, lines, stdout, stderr), log, Path.Combine(dataDir, DataFolders.LogFile));
+    }
+
+    private static int Play(IGameHost host, string[]? lines, TextWriter stdout, TextWriter stderr)
+    {
         using (host)
         {
             if (lines is null)

@@ -22,6 +22,12 @@ public sealed class RaylibInputPump : IDisposable
     private X11RawButtons? rawButtons;
     private bool rawTried;
 
+    /// <summary>
+    /// True once the window was asked to close. Raylib keeps that request only until its next poll,
+    /// and this polls many times a frame, so it is kept here until the host acts on it.
+    /// </summary>
+    public bool CloseRequested { get; private set; }
+
     /// <summary>True once F11 or Alt+Enter went down; the host toggles fullscreen and clears it.</summary>
     public bool FullscreenRequested { get; set; }
 
@@ -55,6 +61,7 @@ public sealed class RaylibInputPump : IDisposable
     /// <summary>Queues what arrived since Raylib's last poll; to be called after every poll.</summary>
     public void Drain(InputState input, CanvasView view)
     {
+        CloseRequested |= Raylib.WindowShouldClose();
         var at = view.ToCanvas(MousePixels());
         input.PointerInside = Raylib.IsCursorOnScreen();
         input.PointerMove(at);
@@ -88,10 +95,13 @@ public sealed class RaylibInputPump : IDisposable
         }
 
         input.Wheel += Raylib.GetMouseWheelMove();
+        // A modifier pressed earlier in the same poll counts even if it is up again by now, as a
+        // quick Alt+Enter from an automation tool is.
         var modifiers = Modifiers();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)k;
+            modifiers |= ModifierOf(key);
             if (key == KeyboardKey.F11 || (key is KeyboardKey.Enter or KeyboardKey.KpEnter && (modifiers & KeyModifiers.Alt) != 0))
             {
                 FullscreenRequested = true;
@@ -121,6 +131,14 @@ public sealed class RaylibInputPump : IDisposable
         var scale = screen.X > 0 && screen.Y > 0 ? render / screen : Vector2.One;
         return Raylib.GetMousePosition() * scale;
     }
+
+    private static KeyModifiers ModifierOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => KeyModifiers.Shift,
+        KeyboardKey.LeftAlt or KeyboardKey.RightAlt => KeyModifiers.Alt,
+        KeyboardKey.LeftControl or KeyboardKey.RightControl => KeyModifiers.Control,
+        _ => KeyModifiers.None,
+    };
 
     private static KeyModifiers Modifiers()
     {

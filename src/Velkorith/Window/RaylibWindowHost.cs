@@ -142,11 +142,16 @@ public sealed class RaylibWindowHost : IWindowHost
 
     public GameLoop Loop { get; private set; }
 
-    private static void OpenWindow(bool multisampled)
+    private void OpenWindow(bool multisampled)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(multisampled ? flags | ConfigFlags.Msaa4xHint : flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+
+        // What the window and graphics libraries print on their own goes to the log, not the terminal.
+        foreach (var line in NativeStderr.Capture(() => Raylib.InitWindow(WindowWidth, WindowHeight, Title)))
+        {
+            log.Debug("window: " + line);
+        }
     }
 
     public IClock Clock { get; }
@@ -163,7 +168,7 @@ public sealed class RaylibWindowHost : IWindowHost
     /// </summary>
     public void Run()
     {
-        while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
+        while (!pump.CloseRequested && !Raylib.WindowShouldClose() && !Loop.QuitRequested)
         {
             InteractiveFrame();
         }
@@ -190,7 +195,17 @@ public sealed class RaylibWindowHost : IWindowHost
             RestartIfAsked();
             HandleFullscreenKey();
             UpdateCursor();
-            Present();
+
+            // Behind time, a frame skips its picture rather than falling further behind.
+            if (i == frames - 1 || pace.Elapsed.TotalSeconds <= (i + 1) * (double)FrameSeconds || sincePresent.Elapsed.TotalSeconds >= ScriptedPresentSeconds)
+            {
+                Present();
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+            }
+
             pump.Drain(Loop.Input, WindowView());
             pump.PollUntil(pace, (i + 1) * (double)FrameSeconds, Loop.Input, WindowView());
         }
@@ -447,17 +462,15 @@ public sealed class RaylibWindowHost : IWindowHost
     {
         var monitors = Monitors();
         var monitor = monitors[Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Count - 1)];
-        if (saved is not null && !saved.IsOnAny(monitors))
+        var (rect, placeIgnored) = WindowSizing.Opening(saved, monitors, monitor);
+        if (placeIgnored)
         {
-            log.Warning($"window: the saved place ({saved.X}, {saved.Y}) is on no monitor; the window opens centred");
-            saved = null;
+            log.Warning($"window: the saved place ({saved!.X}, {saved.Y}) is on no monitor; the window opens centred");
         }
 
-        var rect = saved?.Rect ?? WindowSizing.First(monitor);
-        var (width, height) = WindowLimits.AtLeastMinimum(rect.Width, rect.Height);
-        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowSize(rect.Width, rect.Height);
         Raylib.SetWindowPosition(rect.X, rect.Y);
-        normalPlacement = new WindowPlacement(rect.X, rect.Y, width, height, false, false);
+        normalPlacement = new WindowPlacement(rect.X, rect.Y, rect.Width, rect.Height, false, false);
         if (saved is { Maximized: true })
         {
             Raylib.MaximizeWindow();
@@ -500,6 +513,8 @@ public sealed class RaylibWindowHost : IWindowHost
 
     private void SavePlacement()
     {
+        // A resize that came with the close has reached the window but no frame yet.
+        RememberNormalPlacement();
         if (placementPath is null || normalPlacement is null)
         {
             return;

@@ -20,4 +20,25 @@ public static class WindowSizing
         (width, height) = (Math.Min(Math.Max(width, WindowLimits.MinWidth), monitor.Width), Math.Min(Math.Max(height, WindowLimits.MinHeight), monitor.Height));
         return new ScreenRect(monitor.X + (monitor.Width - width) / 2, monitor.Y + (monitor.Height - height) / 2, width, height);
     }
+
+    /// <summary>
+    /// Where the window opens: where it was left, or at the first size on <paramref name="current"/>.
+    /// A saved place on no monitor is ignored (the size is kept, centred); no window is larger than
+    /// the monitor it opens on, nor smaller than the minimum.
+    /// </summary>
+    public static (ScreenRect Rect, bool PlaceIgnored) Opening(WindowPlacement? saved, IReadOnlyList<ScreenRect> monitors, ScreenRect current)
+    {
+        if (saved is null)
+        {
+            return (First(current), false);
+        }
+
+        var onAny = saved.IsOnAny(monitors);
+        var monitor = onAny ? monitors.MaxBy(m => m.Overlap(saved.Rect)) : current;
+        var width = Math.Min(Math.Max(saved.Width, WindowLimits.MinWidth), monitor.Width);
+        var height = Math.Min(Math.Max(saved.Height, WindowLimits.MinHeight), monitor.Height);
+        return onAny
+            ? (new ScreenRect(saved.X, saved.Y, width, height), false)
+            : (new ScreenRect(monitor.X + (monitor.Width - width) / 2, monitor.Y + (monitor.Height - height) / 2, width, height), true);
+    }
 }
