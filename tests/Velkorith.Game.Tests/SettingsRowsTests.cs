@@ -125,4 +125,45 @@ public sealed class SettingsRowsTests
         game.PressKey(Key.T);
         Assert.False(game.Shown("Statistics"));
     }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(540, 960)]
+    public void The_list_shows_a_thumb_while_rows_lie_below_and_it_follows_the_scroll_to_the_end(int width, int height)
+    {
+        using var game = new GameSession();
+        game.Frames(1);
+        game.Window(width, height);
+        game.Click("BtnSetting");
+        game.Frames(1);
+        var view = game.Object("Setting/Card/List");
+        var scroll = view.GetComponent<ScrollView>()!;
+        var thumb = game.Object("Setting/Card/List/ScrollThumb");
+        var (viewMin, viewMax) = view.Transform.WorldRect;
+        Assert.True(scroll.MaxOffset > 0);
+        Assert.True(thumb.ActiveSelf);
+        var (top, bottom) = thumb.Transform.WorldRect;
+        Assert.Equal(viewMin.Y, top.Y, 1);
+        Assert.Equal(viewMax.X, bottom.X, 1);
+        Assert.True(bottom.Y < viewMax.Y - 1, "the thumb leaves room below while rows are hidden there");
+
+        // The thumb sits in a gutter the rows leave free, so it covers no control.
+        var row = game.Object("Setting/Card/List/Content/MusicRow");
+        Assert.True(row.Transform.WorldRect.Max.X <= top.X);
+
+        game.Do(() => scroll.ScrollTo(scroll.MaxOffset));
+        game.Frames(1);
+        Assert.Equal(viewMax.Y, thumb.Transform.WorldRect.Max.Y, 1);
+
+        game.Do(() =>
+        {
+            foreach (var child in scroll.Content!.Children.Skip(1))
+            {
+                child.SetActive(false);
+            }
+        });
+        game.Frames(2);
+        Assert.Equal(0, scroll.MaxOffset);
+        Assert.False(thumb.ActiveSelf);
+    }
 }

@@ -218,13 +218,18 @@ public static class SettingsBuilder
         var view = Widgets.Node("List", card, 0, 0, Width - 2 * Padding, 600);
         view.AddComponent<LayoutElement>(e => e.Flexible = 1);
         var content = Widgets.Node("Content", view, 0, 0, Width - 2 * Padding, 0);
-        view.AddComponent<ScrollView>(v =>
+        var scroll = view.AddComponent<ScrollView>(v =>
         {
             v.Content = content;
             v.FitWidth = true;
-            v.Padding = new Insets(0, 4, 0, 4);
+            v.Padding = new Insets(0, 4, ScrollCue.Width + 8, 4);
             v.Spacing = 10;
         });
+
+        // The rows leave a gutter on the right for the thumb that shows more rows lie below.
+        var thumb = Widgets.Panel("ScrollThumb", view, 0, 0, ScrollCue.Width, ScrollCue.MinimumLength, Theme.TextMuted, ScrollCue.Width / 2).SceneObject;
+        thumb.SetActive(false);
+        view.AddComponent<ScrollCue>(c => (c.View, c.Thumb) = (scroll, thumb));
         return content;
     }
 

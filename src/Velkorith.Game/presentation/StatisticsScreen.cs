@@ -93,7 +93,7 @@ public sealed class StatisticsScreen : Component
         var peak = history.Count == 0 ? 0 : history.Max();
         Empty?.SetActive(peak <= 0);
         Peak?.SceneObject.SetActive(peak > 0);
-        Peak?.SetKey("stats.chart.peak", gv.ChangeFormat(peak, "N0", true));
+        Peak?.SetKey("stats.chart.bestMinute", gv.ChangeFormat(peak, "N0", true));
 
         const float Margin = 12;
         const float Top = 36;
