@@ -5,7 +5,9 @@ namespace Velkorith.Engine.Scenes;
 /// <summary>
 /// Calls the components' lifecycle hooks in a fixed order: components of one object in the
 /// order they were added, objects in creation order. Destroyed components and objects are only
-/// marked; the lists drop them in one pass at the end of the frame.
+/// marked: the scene's lists and the parents' children drop them in one pass at the end of the
+/// frame, the component lists once an eighth of their entries are gone, and until then the walks
+/// skip them.
 /// </summary>
 internal sealed class Lifecycle
 {

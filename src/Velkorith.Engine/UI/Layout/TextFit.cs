@@ -66,7 +66,7 @@ public sealed class TextFit : LayoutGroup
         if (SceneObject.GetComponent<Text>() is { } text && text.Value != measured)
         {
             measured = text.Value;
-            Loop.Layout.Invalidate();
+            Loop.Layout.Invalidate(SceneObject);
         }
     }
 }
