@@ -80,7 +80,7 @@ public sealed class FacilityConfigTests
         // A hand sells 20 a second at four to six taps a second, cooking and selling in turn.
         Assert.InRange(types[0].Price / (4 * 10.0), 30, 75);
         Assert.Equal(0.2, types[0].MaxPurity, 6);
-        Assert.Equal(0.9, types[^1].MaxPurity, 6);
+        Assert.Equal(0.8, types[^1].MaxPurity, 6);
         for (var i = 1; i < types.Count; i++)
         {
             var (last, next) = (types[i - 1], types[i]);
