@@ -113,6 +113,19 @@ public sealed class ScreenLayoutTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_street_hint_keeps_a_margin_from_the_daily_button(int width, int height)
+    {
+        using var game = Started();
+        game.Window(width, height);
+        var pill = game.Rect(game.Object("Canvas/Street/HintPill"));
+        var daily = game.Rect(game.Object("DayRewardBtn"));
+        var label = game.Rect(game.Object("DayRewardBtn/Label"));
+        Assert.True(daily.X - pill.Right >= 24, $"the hint {pill} comes within {daily.X - pill.Right} of the daily button {daily}");
+        Assert.True(label.X - pill.Right >= 20 || label.Y >= pill.Bottom, $"the hint {pill} touches the daily label {label}");
+    }
+
     [Fact]
     public void The_layout_switches_live_mid_tutorial_with_a_panel_open_and_comes_back_to_the_same_places()
     {

@@ -166,4 +166,38 @@ public sealed class SettingsRowsTests
         Assert.Equal(0, scroll.MaxOffset);
         Assert.False(thumb.ActiveSelf);
     }
+
+    /// <summary>
+    /// Every row label laid out in its box with a plain measure (a character a little over half the
+    /// size wide): a label that fits two lines at the list's size keeps that size, so the list does
+    /// not mix a shrunk long label with full-size short ones.
+    /// </summary>
+    [Theory]
+    [InlineData("Russian")]
+    [InlineData("Spanish")]
+    [InlineData("English")]
+    public void Row_labels_that_fit_on_two_lines_keep_the_size_of_the_list(string language)
+    {
+        using var game = new GameSession(language: language);
+        game.Frames(1);
+        game.Click("BtnSetting");
+        game.Frames(1);
+        static float Measure(string text, float size) => text.Length * size * 0.55f;
+        var labels = game.Object("Setting/Card/List/Content").Children
+            .Select(row => row.Children.FirstOrDefault(c => c.Name == "Label")?.GetComponent<Text>())
+            .OfType<Text>().Where(t => t.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+        {
+            var box = label.SceneObject.Transform.Size;
+            var twoLines = TextLayout.Layout(label.Shown, label.FontSize, new(box.X, TextLayout.BlockHeight(2, label.FontSize)), label.Align, wrap: true, autoFit: false, Measure);
+            if (twoLines.Lines.Count > 2 || twoLines.Height > box.Y)
+            {
+                continue;
+            }
+
+            var drawn = TextLayout.Layout(label.Shown, label.FontSize, box, label.Align, label.Wrap, label.AutoFit, Measure);
+            Assert.True(drawn.FontSize == label.FontSize, $"{label.SceneObject.Path} '{label.Shown}' shrinks to {drawn.FontSize} though two lines at {label.FontSize} fit");
+        }
+    }
 }

@@ -62,7 +62,6 @@ public static class SettingsBuilder
         var motionOn = Choice(motion, "MotionOn", "settings.on", () => manager!.SetReduceMotion(true));
         var motionOff = Choice(motion, "MotionOff", "settings.off", () => manager!.SetReduceMotion(false));
         var focusPause = Row(list, "FocusPauseRow", "settings.focusPause");
-        focusPause.Find("Label")!.GetComponent<Text>()!.Wrap = true;
         var pauseOn = Choice(focusPause, "FocusPauseOn", "settings.on", () => manager!.SetFocusPause(0));
         var pauseOff = Choice(focusPause, "FocusPauseOff", "settings.off", () => manager!.SetFocusPause(1));
 
@@ -148,6 +147,9 @@ public static class SettingsBuilder
         {
             var label = Widgets.Localized("Label", row, 0, 0, 150, height, labelKey, Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true);
             label.SceneObject.AddComponent<LayoutElement>(e => e.Flexible = 1);
+
+            // A long label takes a second line at the list's size before it is shrunk.
+            label.Wrap = true;
         }
 
         return row;

@@ -78,7 +78,7 @@ public static class StatisticsBuilder
         }
 
         var peak = Widgets.Label("Peak", chart, 0, 0, 0, 0, Theme.SmallSize, Theme.TextMuted, TextAlign.Right);
-        peak.SceneObject.Transform.Place(Anchor.TopRight, Anchor.TopRight, new Vector2(-10, 6), new Vector2(320, 26));
+        peak.SceneObject.Transform.Place(Anchor.TopRight, Anchor.TopRight, new Vector2(-10, 6), new Vector2(460, 26));
         var empty = Widgets.Localized("Empty", chart, 0, 0, 0, 0, "stats.chart.empty", Theme.SmallSize, Theme.TextMuted);
         empty.SceneObject.Transform.Stretch(12, 12, 12, 12);
 

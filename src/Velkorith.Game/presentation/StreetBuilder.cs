@@ -31,7 +31,7 @@ public static class StreetBuilder
 
         // A dark pill keeps the hint readable over the skyline and the passers-by; it runs between the
         // map button in the top-left corner and the daily-reward button in the top-right one.
-        var pill = Widgets.Panel("HintPill", street, 0, 0, 470, 48, Theme.Bar.WithAlpha(0.8f), 20).Band(0, 40, 48, 100, 90).SceneObject;
+        var pill = Widgets.Panel("HintPill", street, 0, 0, 470, 48, Theme.Bar.WithAlpha(0.8f), 20).Band(0, 40, 48, 100, 104).SceneObject;
         var hint = Widgets.Localized("Hint", pill, 0, 0, 450, 40, "street.hint", Theme.SmallSize, Theme.TextPrimary).Fill(12, 4, 12, 4);
         hint.Wrap = true;
 
