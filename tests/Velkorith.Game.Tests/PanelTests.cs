@@ -131,6 +131,20 @@ public sealed class PanelTests
         Assert.Equal(100 - pendingAfterClose, game.Gv.adsRewardMoeny / unit, 3);
     }
 
+    [Theory]
+    [InlineData(1, "Coin", "Flask")]
+    [InlineData(2, "Flask", "Coin")]
+    public void The_supply_video_amount_carries_the_icon_of_what_it_gives(int supplyType, string shown, string hidden)
+    {
+        using var game = Started();
+        game.Do(() => game.Gm.PressPanelNotification("Supply1", supplyType, "100", "500"));
+        Assert.True(game.Shown($"PanelNotification/Supply1/AdsBtn/{shown}"));
+        Assert.False(game.Shown($"PanelNotification/Supply1/AdsBtn/{hidden}"));
+        var icon = game.Rect(game.Object($"PanelNotification/Supply1/AdsBtn/{shown}"));
+        var amount = game.Rect(game.Object("PanelNotification/Supply1/AdsBtn/TextMoney"));
+        Assert.True(icon.Right <= amount.X, $"the icon {icon} runs into the amount {amount}");
+    }
+
     [Fact]
     public void Closing_the_video_reward_starts_the_buff_only_when_no_potion_runs()
     {

@@ -52,6 +52,8 @@ public sealed partial class GameManagerSrc
                     panel.Find(line)?.SetActive(true);
                     SetChildText(panel, supplytype == 1 ? "Money/TextMoney" : "Meth/TextMeth", supplymoney);
                     SetChildText(panel, "AdsBtn/TextMoney", supplymoney5);
+                    panel.Find("AdsBtn/Coin")?.SetActive(supplytype == 1);
+                    panel.Find("AdsBtn/Flask")?.SetActive(supplytype == 2);
                 }
 
                 break;

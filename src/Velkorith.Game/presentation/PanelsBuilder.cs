@@ -170,7 +170,10 @@ public static class PanelsBuilder
         AmountLine(card, "Meth", "TextMeth", "flask", Theme.Product);
         var video = Widgets.Panel("AdsBtn", card, 0, 0, InnerWidth, ButtonHeight, Theme.Video, 20, shadow: true).SceneObject;
         Widgets.Localized("Label", video, -InnerWidth / 4, 0, InnerWidth / 2 - 20, 60, "panel.video", Theme.BodySize, Theme.TextPrimary, bold: true);
-        Widgets.Label("TextMoney", video, InnerWidth / 4, 0, InnerWidth / 2 - 20, 60, Theme.BodySize, Theme.TextPrimary, TextAlign.Right, bold: true);
+        // The amount after the icon of what the video gives, as in the lines above.
+        Widgets.Icon("Coin", video, 34, 0, 34, "coin", Theme.Money);
+        Widgets.Icon("Flask", video, 34, 0, 34, "flask", Theme.Product);
+        Widgets.Label("TextMoney", video, InnerWidth / 4 + 24, 0, InnerWidth / 2 - 68, 60, Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true);
         video.AddComponent<Button>().Bind(() => showVideo(VideoRewards.Supply));
         Actions(card, ("BtnOk", "panel.collect", Theme.Cook, () => gm().EndNotificationPane(PanelId.Supply1)));
     }
