@@ -253,6 +253,7 @@ internal sealed class Lifecycle
         obj.IsDestroyed = true;
         if (obj.Scene is { } scene)
         {
+            scene.NoteDestroyed(obj);
             touchedScenes.Add(scene);
         }
     }

@@ -47,7 +47,7 @@ public sealed class RowParts(SceneObject row)
         return color;
     }
 
-    public void Show(bool shown, params string[] paths)
+    public void Show(bool shown, params ReadOnlySpan<string> paths)
     {
         foreach (var path in paths)
         {
