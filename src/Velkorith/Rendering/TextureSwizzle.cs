@@ -8,7 +8,7 @@ namespace Velkorith.Rendering;
 /// which the window's context has; the setting is read back, and false means the texture is unusable
 /// for text.
 /// </summary>
-public static partial class TextureSwizzle
+public static class TextureSwizzle
 {
     private const uint Texture2D = 0x0DE1;
     private const uint SwizzleRgba = 0x8E46;
@@ -20,23 +20,16 @@ public static partial class TextureSwizzle
     {
         try
         {
+            var library = NativeLibrary.Load(OperatingSystem.IsWindows() ? "opengl32" : "libGL.so.1");
+            var bind = (delegate* unmanaged<uint, uint, void>)NativeLibrary.GetExport(library, "glBindTexture");
+            var set = (delegate* unmanaged<uint, uint, int*, void>)NativeLibrary.GetExport(library, "glTexParameteriv");
+            var get = (delegate* unmanaged<uint, uint, int*, void>)NativeLibrary.GetExport(library, "glGetTexParameteriv");
             var mask = stackalloc int[] { One, One, One, Red };
             var alpha = 0;
-            if (OperatingSystem.IsWindows())
-            {
-                WindowsBindTexture(Texture2D, textureId);
-                WindowsTexParameteriv(Texture2D, SwizzleRgba, mask);
-                WindowsGetTexParameteriv(Texture2D, SwizzleAlpha, &alpha);
-                WindowsBindTexture(Texture2D, 0);
-            }
-            else
-            {
-                LinuxBindTexture(Texture2D, textureId);
-                LinuxTexParameteriv(Texture2D, SwizzleRgba, mask);
-                LinuxGetTexParameteriv(Texture2D, SwizzleAlpha, &alpha);
-                LinuxBindTexture(Texture2D, 0);
-            }
-
+            bind(Texture2D, textureId);
+            set(Texture2D, SwizzleRgba, mask);
+            get(Texture2D, SwizzleAlpha, &alpha);
+            bind(Texture2D, 0);
             return alpha == Red;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -44,22 +37,4 @@ public static partial class TextureSwizzle
             return false;
         }
     }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glBindTexture")]
-    private static partial void LinuxBindTexture(uint target, uint texture);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glTexParameteriv")]
-    private static unsafe partial void LinuxTexParameteriv(uint target, uint name, int* values);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glGetTexParameteriv")]
-    private static unsafe partial void LinuxGetTexParameteriv(uint target, uint name, int* values);
-
-    [LibraryImport("opengl32", EntryPoint = "glBindTexture")]
-    private static partial void WindowsBindTexture(uint target, uint texture);
-
-    [LibraryImport("opengl32", EntryPoint = "glTexParameteriv")]
-    private static unsafe partial void WindowsTexParameteriv(uint target, uint name, int* values);
-
-    [LibraryImport("opengl32", EntryPoint = "glGetTexParameteriv")]
-    private static unsafe partial void WindowsGetTexParameteriv(uint target, uint name, int* values);
 }
