@@ -19,6 +19,10 @@ public sealed class PartialLayoutTests
         "resize the fixed card",
         "add a root",
         "copy a card",
+        "copy a free effect and resize the copy",
+        "resize a free effect",
+        "show a hidden free effect",
+        "add a free object that takes its anchors later",
     };
 
     [Theory]
@@ -64,6 +68,17 @@ public sealed class PartialLayoutTests
         }
 
         Sized("Tail", page, 0, 50);
+
+        // Floating effects: placed by hand under a parent that arranges nothing, each with an anchored glow.
+        var street = scene.CreateRoot("Street");
+        street.Transform.Stretch(0, 200, 0, 600);
+        foreach (var (name, active) in new[] { ("Effect", true), ("Spare", false) })
+        {
+            var effect = Sized(name, street, 80, 40);
+            effect.Transform.LocalPosition = new Vector3(30, -20, 0);
+            new SceneObject("Glow", effect).Transform.Stretch(2, 2, 2, 2);
+            effect.SetActive(active);
+        }
     }
 
     private static void Apply(TestLoop game, string change)
@@ -101,6 +116,20 @@ public sealed class PartialLayoutTests
                 break;
             case "copy a card":
                 game.Loop.Instantiate(At("Page/Card"), At("Page"));
+                break;
+            case "copy a free effect and resize the copy":
+                game.Loop.Instantiate(At("Street/Effect"), At("Street")).Transform.Size = new Vector2(120, 60);
+                break;
+            case "resize a free effect":
+                At("Street/Effect").Transform.Size = new Vector2(50, 90);
+                break;
+            case "show a hidden free effect":
+                At("Street/Spare").Transform.Size = new Vector2(64, 64);
+                At("Street/Spare").SetActive(true);
+                break;
+            case "add a free object that takes its anchors later":
+                // The pivot it is given is the default one, so only the object's creation asked for a layout.
+                Sized("Late", At("Street"), 40, 40).Transform.Pivot = new Vector2(0.5f, 0.5f);
                 break;
         }
     }

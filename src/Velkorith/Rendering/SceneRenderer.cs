@@ -538,46 +538,19 @@ public sealed class SceneRenderer : IDisposable
         return index;
     }
 
-    private unsafe void Premultiply(Texture2D atlas)
+    private void Premultiply(Texture2D atlas)
     {
-        var image = Raylib.LoadImageFromTexture(atlas);
-        try
+        var done = atlas.Format switch
         {
-            var pixels = (byte*)image.Data;
-            var count = image.Width * image.Height;
-            switch (image.Format)
-            {
-                case PixelFormat.UncompressedGrayAlpha:
-                    for (var i = 0; i < count; i++)
-                    {
-                        pixels[2 * i] = Scaled(pixels[2 * i], pixels[(2 * i) + 1]);
-                    }
-
-                    break;
-                case PixelFormat.UncompressedR8G8B8A8:
-                    for (var i = 0; i < count; i++)
-                    {
-                        var alpha = pixels[(4 * i) + 3];
-                        pixels[4 * i] = Scaled(pixels[4 * i], alpha);
-                        pixels[(4 * i) + 1] = Scaled(pixels[(4 * i) + 1], alpha);
-                        pixels[(4 * i) + 2] = Scaled(pixels[(4 * i) + 2], alpha);
-                    }
-
-                    break;
-                default:
-                    log.Warning($"renderer: a face's atlas is in format {image.Format}, which cannot be premultiplied; its text may look boxed");
-                    return;
-            }
-
-            Raylib.UpdateTexture(atlas, image.Data);
-        }
-        finally
+            PixelFormat.UncompressedGrayscale => TextureSwizzle.CoveragePremultiplied(atlas.Id, twoChannels: false),
+            PixelFormat.UncompressedGrayAlpha => TextureSwizzle.CoveragePremultiplied(atlas.Id, twoChannels: true),
+            _ => false,
+        };
+        if (!done)
         {
-            Raylib.UnloadImage(image);
+            log.Warning($"renderer: a face's atlas (format {atlas.Format}) cannot be sampled premultiplied; its text may look boxed");
         }
     }
-
-    private static byte Scaled(byte value, byte alpha) => (byte)(((value * alpha) + 127) / 255);
 
     private TextBlock LayoutOf(Text text, TextLayoutKey key)
     {

@@ -17,7 +17,8 @@ public sealed class LayoutSystem
     // Beyond this many changed places in one frame a whole pass is cheaper than tracking them.
     private const int MaxPartial = 32;
 
-    private readonly List<SceneObject> partial = [];
+    /// <summary>The subtrees to lay out again; Alone marks a free object whose change moves nothing around it.</summary>
+    private readonly List<(SceneObject Node, bool Alone)> partial = [];
     private Vector2 canvasSize = CanvasShape.Default;
     private bool dirty = true;
     private bool applying;
@@ -54,7 +55,8 @@ public sealed class LayoutSystem
     /// Asks for the part of the layout that a change to <paramref name="changed"/> (its anchors or size,
     /// or it being added, moved, shown, hidden or destroyed) can move: the subtree of its parent, or of the
     /// nearest ancestor whose size does not follow its content (for a scroll view's rows, the view's); a
-    /// root's own subtree.
+    /// root's own subtree. An object placed freely (not anchored) under a parent that arranges nothing,
+    /// such as a floating effect, moves only its own subtree.
     /// </summary>
     public void Invalidate(SceneObject changed)
     {
@@ -63,13 +65,8 @@ public sealed class LayoutSystem
             return;
         }
 
-        var node = changed.Parent ?? changed;
-        while (node.Parent is { } up && (node.GetComponent<LayoutGroup>() is { FitContent: true } || up.GetComponent<ScrollView>()?.Content == node))
-        {
-            node = up;
-        }
-
-        if (partial.Contains(node))
+        var entry = MovesOnlyItself(changed) ? (changed, true) : (MovedPart(changed), false);
+        if (partial.Contains(entry))
         {
             return;
         }
@@ -81,7 +78,7 @@ public sealed class LayoutSystem
             return;
         }
 
-        partial.Add(node);
+        partial.Add(entry);
     }
 
     /// <summary>Runs a pass over <paramref name="scene"/> when one is due.</summary>
@@ -133,12 +130,15 @@ public sealed class LayoutSystem
         applying = true;
         try
         {
-            foreach (var node in partial)
+            foreach (var (changed, alone) in partial)
             {
-                if (node.IsDestroyed || node.Scene != scene)
+                if (changed.IsDestroyed || changed.Scene != scene)
                 {
                     continue;
                 }
+
+                // Anchored or moved under a group after it asked: then it moves its neighbours too.
+                var node = alone && !MovesOnlyItself(changed) ? MovedPart(changed) : changed;
 
                 if (node.Parent is null && node.Transform.IsAnchored)
                 {
@@ -155,6 +155,23 @@ public sealed class LayoutSystem
         {
             applying = false;
         }
+    }
+
+    private static bool MovesOnlyItself(SceneObject changed) =>
+        !changed.Transform.IsAnchored
+        && changed.Parent is { } parent
+        && parent.GetComponent<LayoutGroup>() is null
+        && parent.Parent?.GetComponent<ScrollView>()?.Content != parent;
+
+    private static SceneObject MovedPart(SceneObject changed)
+    {
+        var node = changed.Parent ?? changed;
+        while (node.Parent is { } up && (node.GetComponent<LayoutGroup>() is { FitContent: true } || up.GetComponent<ScrollView>()?.Content == node))
+        {
+            node = up;
+        }
+
+        return node;
     }
 
     private static void Visit(SceneObject obj)
