@@ -44,7 +44,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ILog log;
     private readonly ShapeRecorder shapes;
     private readonly ScissorStack scissor;
-    private readonly List<Font> faces = [];
+    private readonly List<Face> faces = [];
     private readonly Dictionary<uint, int> faceIndex = [];
     private readonly DrawReplay replay;
     private readonly LayerCache layers = new();
@@ -531,7 +531,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Premultiply(font.Texture);
             index = faces.Count;
-            faces.Add(font);
+            faces.Add(new Face(font, Face.PaintWhiteSpot(font)));
             faceIndex.Add(font.Texture.Id, index);
         }
 
