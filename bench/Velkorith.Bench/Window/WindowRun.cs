@@ -50,6 +50,7 @@ internal static class WindowRun
             }
 
             Console.WriteLine("focused " + Measure(host, seconds, Raylib.IsWindowFocused()));
+            Console.WriteLine("memory " + MemoryBreakdown.Measure());
             return 0;
         }
         finally

@@ -1,0 +1,40 @@
+using System.Runtime.InteropServices;
+
+namespace Velkorith.Rendering;
+
+/// <summary>
+/// Makes a one-channel texture sample as white with that channel as its alpha, as a glyph atlas of
+/// two channels (white, coverage) would, at half its memory. Needs OpenGL 3.3's texture swizzle,
+/// which the window's context has; the setting is read back, and false means the texture is unusable
+/// for text.
+/// </summary>
+public static class TextureSwizzle
+{
+    private const uint Texture2D = 0x0DE1;
+    private const uint SwizzleRgba = 0x8E46;
+    private const uint SwizzleAlpha = 0x8E45;
+    private const int One = 1;
+    private const int Red = 0x1903;
+
+    public static unsafe bool CoverageAsAlpha(uint textureId)
+    {
+        try
+        {
+            var library = NativeLibrary.Load(OperatingSystem.IsWindows() ? "opengl32" : "libGL.so.1");
+            var bind = (delegate* unmanaged<uint, uint, void>)NativeLibrary.GetExport(library, "glBindTexture");
+            var set = (delegate* unmanaged<uint, uint, int*, void>)NativeLibrary.GetExport(library, "glTexParameteriv");
+            var get = (delegate* unmanaged<uint, uint, int*, void>)NativeLibrary.GetExport(library, "glGetTexParameteriv");
+            var mask = stackalloc int[] { One, One, One, Red };
+            var alpha = 0;
+            bind(Texture2D, textureId);
+            set(Texture2D, SwizzleRgba, mask);
+            get(Texture2D, SwizzleAlpha, &alpha);
+            bind(Texture2D, 0);
+            return alpha == Red;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+}
