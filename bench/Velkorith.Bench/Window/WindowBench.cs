@@ -73,6 +73,10 @@ internal static class WindowBench
             Console.WriteLine($"    malloc {memory["malloc_used_mb"]:F0} in use, {memory["malloc_free_mb"]:F0} free; managed heap {memory["gc_heap_mb"]:F0} live, {memory["gc_committed_mb"]:F0} committed");
         }
 
+        Console.WriteLine($"  per frame: {focused["recorded"] / frames:N0} commands recorded, {focused["commands"] / frames:N0} handed to the library with {focused["vertices"] / frames:N0} vertices; "
+            + $"{focused["clip_changes"] / frames:F1} clip and {focused["texture_changes"] / frames:F1} texture changes; "
+            + $"{focused["blits"] / frames:F1} layers laid down, {focused["layers_redrawn"] / frames:F2} redrawn ({focused["layer_pixels_redrawn"] / frames / 1000:F0} k pixels); "
+            + $"layer pictures {focused["layer_mpixels"]:F2} M pixels");
         if (TryParse(output, "unfocused") is { } away)
         {
             var span = away["seconds"];

@@ -15,8 +15,22 @@ public static class TextureSwizzle
     private const uint SwizzleAlpha = 0x8E45;
     private const int One = 1;
     private const int Red = 0x1903;
+    private const int Green = 0x1904;
 
-    public static unsafe bool CoverageAsAlpha(uint textureId)
+    public static bool CoverageAsAlpha(uint textureId) => Set(textureId, One, One, One, Red);
+
+    /// <summary>
+    /// Makes a white atlas sample with its colour already multiplied by its coverage, as premultiplied
+    /// blending needs: a one-channel atlas's channel, or a two-channel (white, coverage) atlas's second,
+    /// in all four places.
+    /// </summary>
+    public static bool CoveragePremultiplied(uint textureId, bool twoChannels)
+    {
+        var coverage = twoChannels ? Green : Red;
+        return Set(textureId, coverage, coverage, coverage, coverage);
+    }
+
+    private static unsafe bool Set(uint textureId, int red, int green, int blue, int alpha)
     {
         try
         {
@@ -24,13 +38,13 @@ public static class TextureSwizzle
             var bind = (delegate* unmanaged<uint, uint, void>)NativeLibrary.GetExport(library, "glBindTexture");
             var set = (delegate* unmanaged<uint, uint, int*, void>)NativeLibrary.GetExport(library, "glTexParameteriv");
             var get = (delegate* unmanaged<uint, uint, int*, void>)NativeLibrary.GetExport(library, "glGetTexParameteriv");
-            var mask = stackalloc int[] { One, One, One, Red };
-            var alpha = 0;
+            var mask = stackalloc int[] { red, green, blue, alpha };
+            var read = 0;
             bind(Texture2D, textureId);
             set(Texture2D, SwizzleRgba, mask);
-            get(Texture2D, SwizzleAlpha, &alpha);
+            get(Texture2D, SwizzleAlpha, &read);
             bind(Texture2D, 0);
-            return alpha == Red;
+            return read == alpha;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
