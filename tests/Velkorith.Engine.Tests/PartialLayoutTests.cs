@@ -19,6 +19,10 @@ public sealed class PartialLayoutTests
         "resize the fixed card",
         "add a root",
         "copy a card",
+        "copy a free effect and resize the copy",
+        "resize a free effect",
+        "show a hidden free effect",
+        "add a free object that takes its anchors later",
     };
 
     [Theory]
@@ -40,6 +44,31 @@ public sealed class PartialLayoutTests
         game.Loop.Layout.Apply(game.Scene);
         Assert.Equal(Rects(game), partial);
         Assert.NotEqual(before, partial);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void Free_objects_added_in_one_frame_lay_out_only_their_parent_s_part(int copies)
+    {
+        Counting? far = null;
+        using var game = new TestLoop(scene =>
+        {
+            Build(scene);
+            far = scene.CreateRoot("Far").AddComponent<Counting>();
+        });
+        game.Loop.Layout.CanvasSize = new Vector2(720, 1280);
+        game.Frames(1);
+        var arranged = far!.Arranged;
+
+        // More copies than a frame's partial list holds: still no whole pass, as when each copy asked for its parent.
+        for (var i = 0; i < copies; i++)
+        {
+            game.Loop.Instantiate(game.Scene.FindByPath("Street/Effect")!, game.Scene.FindByPath("Street"));
+        }
+
+        game.Frames(1);
+        Assert.Equal(arranged, far.Arranged);
     }
 
     private static void Build(Scene scene)
@@ -64,6 +93,17 @@ public sealed class PartialLayoutTests
         }
 
         Sized("Tail", page, 0, 50);
+
+        // Floating effects: placed by hand under a parent that arranges nothing, each with an anchored glow.
+        var street = scene.CreateRoot("Street");
+        street.Transform.Stretch(0, 200, 0, 600);
+        foreach (var (name, active) in new[] { ("Effect", true), ("Spare", false) })
+        {
+            var effect = Sized(name, street, 80, 40);
+            effect.Transform.LocalPosition = new Vector3(30, -20, 0);
+            new SceneObject("Glow", effect).Transform.Stretch(2, 2, 2, 2);
+            effect.SetActive(active);
+        }
     }
 
     private static void Apply(TestLoop game, string change)
@@ -102,6 +142,20 @@ public sealed class PartialLayoutTests
             case "copy a card":
                 game.Loop.Instantiate(At("Page/Card"), At("Page"));
                 break;
+            case "copy a free effect and resize the copy":
+                game.Loop.Instantiate(At("Street/Effect"), At("Street")).Transform.Size = new Vector2(120, 60);
+                break;
+            case "resize a free effect":
+                At("Street/Effect").Transform.Size = new Vector2(50, 90);
+                break;
+            case "show a hidden free effect":
+                At("Street/Spare").Transform.Size = new Vector2(64, 64);
+                At("Street/Spare").SetActive(true);
+                break;
+            case "add a free object that takes its anchors later":
+                // The pivot it is given is the default one, so only the object's creation asked for a layout.
+                Sized("Late", At("Street"), 40, 40).Transform.Pivot = new Vector2(0.5f, 0.5f);
+                break;
         }
     }
 
@@ -114,4 +168,16 @@ public sealed class PartialLayoutTests
 
     private static List<string> Rects(TestLoop game) =>
         [.. game.Scene.Objects.Select(o => (o.Path, o.Transform.WorldRect)).Select(r => $"{r.Path} {r.WorldRect.Min} {r.WorldRect.Max}")];
+
+    /// <summary>A group that counts how often the layout arranges it.</summary>
+    private sealed class Counting : LayoutGroup
+    {
+        public int Arranged { get; private set; }
+
+        public override Vector2 FlowAxes => Vector2.Zero;
+
+        public override Vector2 PreferredSize() => SceneObject.Transform.Size;
+
+        public override void Arrange() => Arranged++;
+    }
 }

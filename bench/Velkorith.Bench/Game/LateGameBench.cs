@@ -20,7 +20,7 @@ internal static class LateGameBench
     private const double RequiredFramesPerSecond = 20_000;
     private const double AllowedBytesPerFrame = 2_048;
 
-    public static BenchCase Case { get; } = new("late", "a late game with the hold control held for N frames, SQLite store [--frames N] [--tab 1-6] [--idle] [--alloc]", Run);
+    public static BenchCase Case { get; } = new("late", "a late game with the hold control held for N frames, SQLite store [--frames N] [--tab 1-6] [--idle] [--alloc] [--warm N: fixed warm-up]", Run);
 
     private static int Run(string[] args)
     {
@@ -38,8 +38,10 @@ internal static class LateGameBench
                 LateGame.Hold(host.Loop);
             }
 
-            host.RunFrames(WarmFrames);
+            var fixedWarm = BenchArgs.Int(args, "--warm", 0);
+            var warm = fixedWarm > 0 ? JitWarmup.Fixed(host, fixedWarm) : JitWarmup.Run(host, WarmFrames);
             Console.WriteLine($"late game on tab {tab}, {(idle ? "no taps" : "the hold control held")}: {LateGame.Describe(host.Loop)}");
+            Console.WriteLine($"warmed up for {warm.Frames:N0} frames ({warm.Took.TotalSeconds:F1} s){(warm.Settled ? ", until the JIT had compiled nothing for a second" : "; the JIT may still be compiling")}");
 
             var tapsBefore = host.Loop.Preferences.GetFloat("TotalClickCount");
             var threadBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -64,6 +66,11 @@ internal static class LateGameBench
             if (!idle)
             {
                 checks.Check(taps >= frames * 0.99, $"the hold control tapped on every frame ({taps:N0} taps for {frames:N0} frames)");
+            }
+
+            if (fixedWarm == 0)
+            {
+                checks.Check(warm.Settled, "the JIT had settled before the timed frames");
             }
 
             checks.Check(fps >= RequiredFramesPerSecond, $"at least {RequiredFramesPerSecond:N0} frames/s");

@@ -66,6 +66,17 @@ internal static class WindowBench
         Console.WriteLine($"    of them the main thread's {focused["thread_faults"] / frames,8:F1}");
         Console.WriteLine($"  RSS, MB (highest)           {rss,8:F0}   goal <= {AllowedRssMb}");
         Console.WriteLine($"  bytes allocated per frame   {focused["bytes"] / frames,8:N0}   (main thread)");
+        if (TryParse(output, "memory") is { } memory)
+        {
+            Console.WriteLine($"    resident at the end, MB: LLVM {memory["rss_llvm_mb"]:F0}, Mesa {memory["rss_mesa_mb"]:F0}, .NET code {memory["rss_dotnet_mb"]:F0}, "
+                + $"C heap {memory["rss_heap_mb"]:F0}, anonymous {memory["rss_anon_mb"]:F0}, other files {memory["rss_files_mb"]:F0}");
+            Console.WriteLine($"    malloc {memory["malloc_used_mb"]:F0} in use, {memory["malloc_free_mb"]:F0} free; managed heap {memory["gc_heap_mb"]:F0} live, {memory["gc_committed_mb"]:F0} committed");
+        }
+
+        Console.WriteLine($"  per frame: {focused["recorded"] / frames:N0} commands recorded, {focused["commands"] / frames:N0} handed to the library with {focused["vertices"] / frames:N0} vertices; "
+            + $"{focused["clip_changes"] / frames:F1} clip and {focused["texture_changes"] / frames:F1} texture changes; "
+            + $"{focused["blits"] / frames:F1} layers laid down, {focused["layers_redrawn"] / frames:F2} redrawn ({focused["layer_pixels_redrawn"] / frames / 1000:F0} k pixels); "
+            + $"layer pictures {focused["layer_mpixels"]:F2} M pixels");
         if (TryParse(output, "unfocused") is { } away)
         {
             var span = away["seconds"];

@@ -5,6 +5,7 @@ using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Storage;
 using Velkorith.Game;
 using Velkorith.Game.Presentation;
+using Velkorith.Rendering;
 using Velkorith.Window;
 
 namespace Velkorith.Bench.Window;
@@ -50,6 +51,7 @@ internal static class WindowRun
             }
 
             Console.WriteLine("focused " + Measure(host, seconds, Raylib.IsWindowFocused()));
+            Console.WriteLine("memory " + MemoryBreakdown.Measure());
             return 0;
         }
         finally
@@ -59,7 +61,7 @@ internal static class WindowRun
     }
 
     /// <summary>One line of name=value figures over <paramref name="seconds"/> of frames.</summary>
-    private static string Measure(IGameHost host, double seconds, bool focused)
+    private static string Measure(RaylibWindowHost host, double seconds, bool focused)
     {
         var mainThread = ProcStat.MainThreadId();
         var processBefore = ProcStat.OfProcess();
@@ -69,12 +71,14 @@ internal static class WindowRun
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         var pictures = 0;
+        var drawn = new RenderTotals();
         var rss = 0.0;
         var nextSample = 0.0;
         while (watch.Elapsed.TotalSeconds < seconds)
         {
             host.RunFrames(1);
             pictures++;
+            drawn.Add(host.LastDraw);
             if (watch.Elapsed.TotalSeconds >= nextSample)
             {
                 rss = Math.Max(rss, ProcStat.ResidentMegabytes());
@@ -99,6 +103,8 @@ internal static class WindowRun
             $"rss_mb={rss:F1}",
             $"bytes={bytes}",
             $"focused={focused}",
+            drawn.Describe(),
+            $"layer_mpixels={host.LayerPixels / 1e6:F2}",
             $"paused={host.Loop.IsPaused}",
         });
     }

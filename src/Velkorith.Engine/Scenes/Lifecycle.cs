@@ -253,6 +253,7 @@ internal sealed class Lifecycle
         obj.IsDestroyed = true;
         if (obj.Scene is { } scene)
         {
+            scene.NoteDestroyed(obj);
             touchedScenes.Add(scene);
         }
     }
@@ -264,6 +265,9 @@ internal sealed class Lifecycle
         private readonly List<Component> incoming = [];
         private int iterating;
         private int dead;
+
+        /// <summary>The earliest in call order of the components destroyed since the last compaction.</summary>
+        private Component? firstDead;
 
         public int LiveCount => items.Count + incoming.Count - dead;
 
@@ -285,9 +289,15 @@ internal sealed class Lifecycle
 
         public void Dropped(Component component)
         {
-            if (wants(component))
+            if (!wants(component))
             {
-                dead++;
+                return;
+            }
+
+            dead++;
+            if (firstDead is null || OrderComparer.Instance.Compare(component, firstDead) < 0)
+            {
+                firstDead = component;
             }
         }
 
@@ -335,7 +345,8 @@ internal sealed class Lifecycle
 
         /// <summary>
         /// Drops destroyed components once they make up an eighth of the list, so each destruction
-        /// costs O(1) amortised; until then the walks skip them.
+        /// costs O(1) amortised; until then the walks skip them. The pass starts at the earliest of
+        /// them: what dies is mostly young, at the list's end.
         /// </summary>
         public void Compact()
         {
@@ -344,9 +355,21 @@ internal sealed class Lifecycle
                 return;
             }
 
-            items.RemoveAll(static c => c.Destroyed);
+            var start = firstDead is null ? 0 : items.BinarySearch(firstDead, OrderComparer.Instance);
+            var kept = start < 0 ? ~start : start;
+            for (var i = kept; i < items.Count; i++)
+            {
+                var component = items[i];
+                if (!component.Destroyed)
+                {
+                    items[kept++] = component;
+                }
+            }
+
+            items.RemoveRange(kept, items.Count - kept);
             incoming.RemoveAll(static c => c.Destroyed);
             dead = 0;
+            firstDead = null;
         }
 
         private void EndIteration()

@@ -8,6 +8,9 @@ public sealed class Scene
     private readonly List<SceneObject> roots = [];
     private readonly List<SceneObject> objects = [];
 
+    /// <summary>The creation order of the earliest object destroyed since the last <see cref="DropDestroyed"/>.</summary>
+    private long firstDestroyed = long.MaxValue;
+
     internal Scene(string name, GameLoop loop)
     {
         Name = name;
@@ -165,10 +168,48 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Drops destroyed objects, in one pass at the end of the frame that destroyed them.</summary>
+    internal void NoteDestroyed(SceneObject obj) => firstDestroyed = Math.Min(firstDestroyed, obj.CreationOrder);
+
+    /// <summary>
+    /// Drops destroyed objects, in one pass at the end of the frame that destroyed them. The list is in
+    /// creation order and what a frame destroys is mostly young, so the pass starts at the earliest
+    /// object destroyed rather than at the scene's first.
+    /// </summary>
     internal void DropDestroyed()
     {
-        objects.RemoveAll(static o => o.IsDestroyed);
+        var kept = IndexOfOrder(firstDestroyed);
+        firstDestroyed = long.MaxValue;
+        for (var i = kept; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.IsDestroyed)
+            {
+                objects[kept++] = obj;
+            }
+        }
+
+        objects.RemoveRange(kept, objects.Count - kept);
         roots.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    /// <summary>The index of the first object created at <paramref name="order"/> or later.</summary>
+    private int IndexOfOrder(long order)
+    {
+        var low = 0;
+        var high = objects.Count;
+        while (low < high)
+        {
+            var mid = (low + high) >>> 1;
+            if (objects[mid].CreationOrder < order)
+            {
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        return low;
     }
 }

@@ -16,7 +16,8 @@ namespace Velkorith.Engine.Storage;
 /// transaction at once; <see cref="Save"/> commits it. The file is in WAL mode with
 /// <c>synchronous=NORMAL</c>, so a commit is a write into the WAL without an fsync: a saved write
 /// survives the process being killed, though not necessarily a power cut. Copying the WAL back into
-/// the database (where the fsyncs happen) is done by a background thread on a second connection.</para>
+/// the database (where the fsyncs happen) is done by a background thread on a second connection, unless
+/// commits come too fast for it to keep up (see <see cref="MaxWalFrames"/>).</para>
 /// <para>The hot statements (BEGIN, upsert, DELETE, COMMIT) run as <see cref="NativeStatement"/>s on the
 /// connection's handle rather than through <see cref="SqliteCommand"/>, which costs a few microseconds
 /// more per call; everything else goes through Microsoft.Data.Sqlite as usual.</para>
@@ -27,6 +28,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>Pages written to the WAL after which the background thread is asked for a checkpoint
     /// (SQLite's own auto-checkpoint default).</summary>
     internal const int CheckpointEveryPages = 1000;
+
+    /// <summary>
+    /// WAL frames beyond which the writer copies the WAL back itself. SQLite starts the WAL over only
+    /// when a commit finds it wholly copied back, which never happens while commits come faster than a
+    /// background checkpoint takes (a headless game runs thousands of frames a second): the file would
+    /// grow by every commit, a gigabyte in a few minutes. A window at 60 frames a second stays far below.
+    /// </summary>
+    internal const long MaxWalFrames = 10_000;
 
     /// <summary>A commit this long after the last checkpoint request asks for another, so that a WAL
     /// fed by a few saves a minute is copied back too.</summary>
@@ -53,6 +62,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private bool replayNeeded;
     private bool disposed;
     private long pagesSinceCheckpoint;
+    private long restartAfterCheckpoint;
+    private long restartsFailed;
     private long lastCheckpointRequest = Stopwatch.GetTimestamp();
 
     private SqlitePreferenceStore(string path, Dictionary<string, StoredValue> rows, bool create)
@@ -110,8 +121,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>Background checkpoints completed so far.</summary>
     public long CheckpointsCompleted => checkpointer.Completed;
 
-    /// <summary>Background checkpoints that failed so far (the WAL keeps the data meanwhile).</summary>
-    public long CheckpointsFailed => checkpointer.Failed;
+    /// <summary>Checkpoints that failed so far, in the background or in <see cref="Save"/> (the WAL keeps the data meanwhile).</summary>
+    public long CheckpointsFailed => checkpointer.Failed + restartsFailed;
 
     internal WalCheckpointer Checkpointer => checkpointer;
 
@@ -218,6 +229,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
         inTransaction = false;
         unsaved.Clear();
+        RestartWalIfStuck();
 
         raw.sqlite3_db_status(connection.Handle, raw.SQLITE_DBSTATUS_CACHE_WRITE, out var pages, out _, 1);
         pagesSinceCheckpoint += pages;
@@ -274,6 +286,32 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             }
 
             connection.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Once the background thread has found the WAL past <see cref="MaxWalFrames"/>, copies it back here
+    /// and has the next commit start it over: the writer waits for that one checkpoint.
+    /// </summary>
+    private void RestartWalIfStuck()
+    {
+        var completed = checkpointer.Completed;
+        if (checkpointer.WalFrames <= MaxWalFrames || completed == restartAfterCheckpoint)
+        {
+            return;
+        }
+
+        restartAfterCheckpoint = completed;
+        try
+        {
+            using var restart = SqliteStoreFile.Command(connection, "PRAGMA wal_checkpoint(RESTART)");
+            restart.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // Counted with the background checkpoints; the commit is in the WAL already, and the
+            // background thread's next report asks again.
+            restartsFailed++;
         }
     }
 

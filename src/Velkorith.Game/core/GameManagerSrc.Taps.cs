@@ -43,6 +43,9 @@ public sealed partial class GameManagerSrc
     /// <summary>Sends coins from a sale to the money counter.</summary>
     public CoinBurst? Coins;
 
+    private readonly AmountText productTapped = new("N0", true);
+    private readonly AmountText moneyTapped = new("N0", true);
+
     public const string ProductEffectKey = "effect.product";
     public const string MoneyEffectKey = "effect.money";
 
@@ -244,7 +247,7 @@ public sealed partial class GameManagerSrc
 
     /// <summary>Writes the tapped amount on a floating effect.</summary>
     private void ShowAmount(SceneObject? effect, string key, double amount) =>
-        effect?.Find("Amount")?.GetComponent<Engine.UI.Text>()?.SetKey(key, gv.ChangeFormat(amount, "N0", true));
+        effect?.Find("Amount")?.GetComponent<Engine.UI.Text>()?.SetKey(key, (key == ProductEffectKey ? productTapped : moneyTapped).Of(gv, amount));
 
     private SceneObject? SpawnEffect(SceneObject? template, List<SceneObject> list)
     {

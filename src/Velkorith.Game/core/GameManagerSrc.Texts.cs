@@ -1,3 +1,5 @@
+using Velkorith.Game.State;
+
 namespace Velkorith.Game.Core;
 
 public sealed partial class GameManagerSrc
@@ -7,7 +9,12 @@ public sealed partial class GameManagerSrc
     public const string PerSecondKey = "hud.perSecond";
     public const string PercentKey = "format.percent";
 
+    private readonly AmountText methTotal = new("N0", true);
+    private readonly AmountText moneyTotal = new("N0", true);
     private Stale stale;
+    private string shownArrow = "";
+    private string shownMeth = "";
+    private string shownMethLine = "";
 
     /// <summary>What the next redraw rewrites: the totals change many times a frame, the screen needs them once.</summary>
     [Flags]
@@ -105,7 +112,17 @@ public sealed partial class GameManagerSrc
         RefreshAtFrameEnd();
     }
 
-    private void WriteMeth() => TextTotalMeth.Value = MethArrow() + gv.ChangeFormat(gv.TotalMeth, "N0", true);
+    private void WriteMeth()
+    {
+        var arrow = MethArrow();
+        var amount = methTotal.Of(gv, gv.TotalMeth);
+        if (!ReferenceEquals(arrow, shownArrow) || !ReferenceEquals(amount, shownMeth))
+        {
+            (shownArrow, shownMeth, shownMethLine) = (arrow, amount, arrow + amount);
+        }
 
-    private void WriteMoney() => TextTotalMoney.Value = gv.ChangeFormat(gv.TotalMoney, "N0", true);
+        TextTotalMeth.Value = shownMethLine;
+    }
+
+    private void WriteMoney() => TextTotalMoney.Value = moneyTotal.Of(gv, gv.TotalMoney);
 }

@@ -39,6 +39,9 @@ public sealed class BottomUIController : Component
 
     private bool firstActivationDone;
 
+    // Each tab's badge as last found, by tab: the badges are set on every refresh of the totals.
+    private readonly (SceneObject? Tab, SceneObject? Badge)[] badges = new (SceneObject?, SceneObject?)[TabCount + 1];
+
     private SceneObject?[] Tabs => [Status, Buy, Hire, Upgrade, Achivement, Shop];
 
     private SceneObject?[] Pages => [ScrollStatus, ScrollBuy, ScrollHire, ScrollUpgrade, ScrollAchivemnt, ScrollShop];
@@ -145,7 +148,17 @@ public sealed class BottomUIController : Component
 
     private void SetBadge(int i, bool shown)
     {
-        TabButton(i)?.Find("Notice")?.SetActive(shown);
+        if (TabButton(i) is not { } tab)
+        {
+            return;
+        }
+
+        if (badges[i].Tab != tab || badges[i].Badge is { IsDestroyed: true })
+        {
+            badges[i] = (tab, tab.Find("Notice"));
+        }
+
+        badges[i].Badge?.SetActive(shown);
     }
 
     // Badges are set on every refresh of the totals, so this makes no array.

@@ -32,6 +32,8 @@ public sealed class BuyController : Component, IShopRow
     public Text? CostText;
     public bool bCheck;
 
+    private RowParts? parts;
+
     private enum Look
     {
         Buyable,
@@ -168,18 +170,18 @@ public sealed class BuyController : Component, IShopRow
         }
     }
 
+    private RowParts Parts => parts ??= new RowParts(SceneObject);
+
     private void Draw(Look look)
     {
         var locked = look == Look.Locked;
-        SceneObject.Find(BuyLabel)?.SetActive(!locked);
-        if (SceneObject.Find(BuyButton)?.GetComponent<Button>() is { } button)
+        Parts.Show(!locked, BuyLabel);
+        if (Parts.Part(BuyButton)?.GetComponent<Button>() is { } button)
         {
             button.Interactable = look == Look.Buyable;
         }
 
-        SceneObject.Find(LockPicture)?.SetActive(locked);
-        SceneObject.Find(Frame)?.SetActive(!locked);
-        SceneObject.Find(CostLine)?.SetActive(!locked);
-        SceneObject.Find(InfoLine)?.SetActive(!locked);
+        Parts.Show(locked, LockPicture);
+        Parts.Show(!locked, Frame, CostLine, InfoLine);
     }
 }

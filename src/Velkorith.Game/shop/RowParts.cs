@@ -16,17 +16,22 @@ public sealed class RowParts(SceneObject row)
     public const string LockPath = "ButtonBuy/Lock";
     public const string CostPath = "TextCost";
 
-    private readonly Dictionary<string, SceneObject?> found = [];
+    // A row has a handful of parts, looked up by constant paths: a short list beats hashing the path.
+    private readonly List<(string Path, SceneObject? Part)> found = [];
 
     public SceneObject? Part(string path)
     {
-        if (!found.TryGetValue(path, out var part))
+        foreach (var (known, part) in found)
         {
-            part = row.Find(path);
-            found[path] = part;
+            if (ReferenceEquals(known, path) || known == path)
+            {
+                return part;
+            }
         }
 
-        return part;
+        var looked = row.Find(path);
+        found.Add((path, looked));
+        return looked;
     }
 
     /// <summary>The button drawn opaque with its label; returns the colour it now has.</summary>
@@ -47,7 +52,7 @@ public sealed class RowParts(SceneObject row)
         return color;
     }
 
-    public void Show(bool shown, params string[] paths)
+    public void Show(bool shown, params ReadOnlySpan<string> paths)
     {
         foreach (var path in paths)
         {

@@ -119,7 +119,8 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
 
         var path = Path.Combine(directory, file);
         var codepoints = manifest!.CodepointsOf(file).ToArray();
-        var font = File.Exists(path) ? Raylib.LoadFontEx(path, tier, codepoints, codepoints.Length) : Raylib.GetFontDefault();
+        var font = !File.Exists(path) ? Raylib.GetFontDefault()
+            : AtlasFont.Load(path, tier, codepoints) ?? Raylib.LoadFontEx(path, tier, codepoints, codepoints.Length);
         if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount == 0)
         {
             failed.Add(file);
@@ -132,6 +133,7 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         GiveBlanksTheirAdvance(font, path, tier);
         loaded[(file, tier)] = font;
+        log.Debug($"fonts: {file} at {tier} px, {font.GlyphCount} glyphs in a {font.Texture.Width}x{font.Texture.Height} atlas");
         return font;
     }
 

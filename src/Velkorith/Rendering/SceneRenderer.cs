@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Scenes;
@@ -15,7 +16,7 @@ namespace Velkorith.Rendering;
 /// top. Each object is drawn in its own transform (position, rotation, scale from its parent's centre),
 /// so shapes and text scale with the window instead of being stretched from a fixed-size picture.
 /// </summary>
-public sealed class SceneRenderer
+public sealed class SceneRenderer : IDisposable
 {
     public const float FlashSeconds = 0.2f;
     public const float ShadowOffset = 6f;
@@ -29,11 +30,29 @@ public sealed class SceneRenderer
     /// <summary>The canvas's ground, under everything the scene draws.</summary>
     private static readonly Color Ground = Color.FromHex("#151B24");
 
+    /// <summary>Logged once, when the first picture of a part that stood still is kept.</summary>
+    public const string FirstLayerMessage = "keeping pictures of the parts of the scene that stand still";
+
+    /// <summary>Logged once, when the first picture of a moving sprite is made.</summary>
+    public const string FirstSpriteMessage = "laying moving sprites down from pictures of them";
+
+    /// <summary>The bars beside the canvas where the target's shape is not the canvas's.</summary>
+    public static readonly Color Bars = new(8 / 255f, 10 / 255f, 14 / 255f);
+
     private readonly FontLibrary fonts;
     private readonly SpriteLibrary sprites;
     private readonly ILog log;
-    private readonly RaylibShapes shapes = new();
+    private readonly ShapeRecorder shapes;
     private readonly ScissorStack scissor;
+    private readonly List<Font> faces = [];
+    private readonly Dictionary<uint, int> faceIndex = [];
+    private readonly DrawReplay replay;
+    private readonly LayerCache layers = new();
+    private readonly SpritePictures pictures;
+    private readonly ConditionalWeakTable<Image, SpriteMotion> motions = [];
+    private readonly List<DrawNode> nodes = [];
+    private DrawList list = new();
+    private DrawList drawnBefore = new();
     private readonly ConditionalWeakTable<Text, CachedLayout> layouts = [];
     private readonly HashSet<string> missingSprites = [];
     private CanvasView view;
@@ -41,21 +60,38 @@ public sealed class SceneRenderer
     private double now;
     private bool reducedMotion;
     private Button? focused;
+    private bool reuseLayers;
+    private bool spritePictures;
+    private bool toldOfLayers;
+    private bool toldOfSprites;
+    private long frames;
+    private long drawnGameFrame = -1;
 
     public SceneRenderer(FontLibrary fonts, SpriteLibrary sprites, ILog log)
     {
         this.fonts = fonts;
         this.sprites = sprites;
         this.log = log;
-        scissor = new ScissorStack(ApplyScissor);
+        shapes = new ShapeRecorder(list);
+        scissor = new ScissorStack(rect => list.Clip = rect);
+        replay = new DrawReplay(faces);
+        pictures = new SpritePictures(replay);
     }
+
+    /// <summary>What the last frame drawn with reused layers handed to the graphics library.</summary>
+    public RenderStats LastFrame { get; private set; }
+
+    /// <summary>The pixels of the layer pictures held now.</summary>
+    public long LayerPixels => layers.PicturePixels + pictures.Pixels;
 
     /// <summary>
     /// Draws the loop's current scene onto the current render target through <paramref name="target"/>;
     /// <paramref name="smoothEdges"/> smooths curved edges where nothing else does (no multisampling, no
-    /// supersampling).
+    /// supersampling). With <paramref name="reuse"/> (for a window's frames, drawn one after another
+    /// onto the window itself) the parts that did not change since the last such frame come from
+    /// pictures kept of them, and moving sprites perhaps from pictures too.
     /// </summary>
-    public void Draw(GameLoop loop, CanvasView target, bool smoothEdges = false)
+    public void Draw(GameLoop loop, CanvasView target, bool smoothEdges = false, DrawReuse reuse = DrawReuse.None)
     {
         shapes.SmoothEdges = smoothEdges;
         view = target;
@@ -63,24 +99,115 @@ public sealed class SceneRenderer
         now = loop.Time.Time;
         reducedMotion = loop.GetService<MotionSettings>()?.Reduced ?? false;
         focused = loop.Events.Focus.Focused;
+        reuseLayers = reuse != DrawReuse.None;
+        spritePictures = reuse == DrawReuse.LayersAndSprites;
+        if (reuseLayers && loop.Time.FrameCount != drawnGameFrame)
+        {
+            // Sprites move with the game's frames; drawing one of them again moves nothing.
+            drawnGameFrame = loop.Time.FrameCount;
+            frames++;
+            pictures.NextFrame();
+        }
+
+        // Shapes are wound either way; sprite pictures are painted while recording.
         Rlgl.DisableBackfaceCulling();
+        var first = Record(loop, target);
+        var whole = new PixelRect(0, 0, target.TargetWidth, target.TargetHeight);
+        if (reuseLayers)
+        {
+            LastFrame = layers.Draw(list, drawnBefore, CollectionsMarshal.AsSpan(nodes), first, replay, whole) with { SpritesPainted = pictures.Painted };
+            (list, drawnBefore) = (drawnBefore, list);
+            if (!toldOfLayers && LastFrame.LayersRedrawn > 0)
+            {
+                toldOfLayers = true;
+                log.Debug($"renderer: {FirstLayerMessage}");
+            }
+
+            if (!toldOfSprites && pictures.Painted > 0)
+            {
+                toldOfSprites = true;
+                log.Debug($"renderer: {FirstSpriteMessage}");
+            }
+
+            shapes.List = list;
+        }
+        else
+        {
+            replay.Begin(whole);
+            replay.Run(list.Range(first, list.Count));
+            replay.End();
+        }
+
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Frees the layer pictures; the window must still be open.</summary>
+    public void Dispose()
+    {
+        layers.Dispose();
+        pictures.Dispose();
+    }
+
+    /// <summary>Records the frame; returns the first command to draw, as an opaque rectangle over the whole canvas hides all before it.</summary>
+    private int Record(GameLoop loop, CanvasView target)
+    {
+        list.Clear();
+        nodes.Clear();
         var canvas = scissor.Push(target.CanvasPixels);
-        Raylib.DrawRectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height, ColorLooks.ToRaylib(Ground));
+        var ground = ShapeRecorder.Pack(Ground);
+        list.Add(DrawKind.Clear, Rect(canvas), Rect(canvas), (int)ground, ground);
         if (loop.Scene is { } scene)
         {
             var root = Matrix4x4.CreateScale(target.Scale, target.Scale, 1) * Matrix4x4.CreateTranslation(target.Offset.X, target.Offset.Y, 0);
-            Rlgl.PushMatrix();
             var roots = scene.Roots;
             for (var i = 0; i < roots.Count; i++)
             {
                 DrawObject(roots[i], root, target.Scale, 1f, disabled: false);
             }
-
-            Rlgl.PopMatrix();
         }
 
         scissor.Pop();
-        Rlgl.EnableBackfaceCulling();
+        for (var i = list.Count - 1; i > 0; i--)
+        {
+            ref readonly var c = ref list[i];
+            if (c.Kind == DrawKind.Rectangle && (c.Color >> 24) == 255 && Covered(c, canvas) is { } covered)
+            {
+                // Clearing to its colour paints the same pixels, far cheaper for a software renderer.
+                list.Replace(i, new DrawCommand(DrawKind.Clear, Matrix4x4.Identity, null, Rect(canvas), Rect(covered), (int)ground, c.Color));
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    private static Vector4 Rect(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    /// <summary>
+    /// The canvas pixels an axis-aligned rectangle paints, those whose centres it holds within its clip,
+    /// when that is all of the canvas but at most a row or column at each edge; null otherwise.
+    /// </summary>
+    private static PixelRect? Covered(in DrawCommand c, PixelRect canvas)
+    {
+        var w = c.World;
+        if (w.M12 != 0 || w.M21 != 0)
+        {
+            return null;
+        }
+
+        var a = Vector2.Transform(new Vector2(c.A.X, c.A.Y), w);
+        var b = Vector2.Transform(new Vector2(c.A.X + c.A.Z, c.A.Y + c.A.W), w);
+        var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        var left = (int)MathF.Ceiling(min.X - 0.5f);
+        var top = (int)MathF.Ceiling(min.Y - 0.5f);
+        var painted = new PixelRect(left, top, (int)MathF.Ceiling(max.X - 0.5f) - left, (int)MathF.Ceiling(max.Y - 0.5f) - top).Intersect(canvas);
+        if (c.Clip is { } clip)
+        {
+            painted = painted.Intersect(clip);
+        }
+
+        var inner = new PixelRect(canvas.X + 1, canvas.Y + 1, canvas.Width - 2, canvas.Height - 2);
+        return painted.Intersect(inner) == inner ? painted : null;
     }
 
     private void DrawObject(SceneObject obj, Matrix4x4 parent, float parentPixelScale, float parentAlpha, bool disabled)
@@ -110,8 +237,9 @@ public sealed class SceneRenderer
         var world = local * parent;
         var pixelScale = parentPixelScale * MathF.Sqrt(MathF.Abs(scale.X * scale.Y));
 
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(world));
+        var node = nodes.Count;
+        nodes.Add(new DrawNode(obj, list.Count, 0, 0));
+        list.World = world;
         shapes.PixelScale = pixelScale;
         foreach (var component in obj.Components)
         {
@@ -150,10 +278,12 @@ public sealed class SceneRenderer
 
         if (button is not null && button == focused)
         {
-            Rlgl.LoadIdentity();
-            Rlgl.MultMatrixf(Matrix4x4.Transpose(world));
+            list.World = world;
+            shapes.PixelScale = pixelScale;
             DrawFocusRing(obj);
         }
+
+        nodes[node] = nodes[node] with { End = list.Count, NodeEnd = nodes.Count };
     }
 
     /// <summary>A ring just outside the focused button, in the shape of its face.</summary>
@@ -218,7 +348,7 @@ public sealed class SceneRenderer
                 case ImageShape.Sprite:
                     if (ClipToFill(t, fill))
                     {
-                        DrawSprite(image.Sprite, size, color);
+                        DrawSprite(image, size, color);
                     }
 
                     EndClipToFill(fill);
@@ -315,16 +445,50 @@ public sealed class SceneRenderer
         }
     }
 
-    private void DrawSprite(string name, Vector2 size, Color color)
+    private void DrawSprite(Image image, Vector2 size, Color color)
     {
-        if (sprites.TryGet(name, out var drawing))
+        if (!sprites.TryGet(image.Sprite, out var drawing))
         {
-            drawing(new SpritePen(shapes, size, color));
+            if (missingSprites.Add(image.Sprite))
+            {
+                log.Warning($"renderer: no sprite named '{image.Sprite}'; the image is left empty");
+            }
+
+            return;
         }
-        else if (missingSprites.Add(name))
+
+        var world = list.World;
+        // Only an opaque sprite: a faded one shows its shapes through each other, which a faded picture would not.
+        if (spritePictures && Motion(image, world) is { } scale && color.A >= 1)
         {
-            log.Warning($"renderer: no sprite named '{name}'; the image is left empty");
+            // The curves are cut for the pixels of the picture, which may be a step larger than the sprite's.
+            var pixelScale = shapes.PixelScale * MathF.Sqrt(MathF.Abs(scale.X * scale.Y / (world.M11 * world.M22)));
+            var key = new SpriteKey(image.Sprite, size, color, scale.X, scale.Y, pixelScale, shapes.SmoothEdges);
+            pictures.Record(list, drawing, key, world);
+            return;
         }
+
+        drawing(new SpritePen(shapes, size, color));
+    }
+
+    /// <summary>
+    /// For a sprite that has been moving or growing without turning for a few frames in a row, the scale
+    /// its picture is made at: its own while only its position changes, and while its size changes too
+    /// the next of a few fixed steps above it, so that one picture serves many frames. Null for a
+    /// sprite standing still, turned or only just moved, which is drawn as shapes.
+    /// </summary>
+    private Vector2? Motion(Image image, in Matrix4x4 world)
+    {
+        var motion = motions.GetOrCreateValue(image);
+        var last = motion.World;
+        var sameShape = world.M11 == last.M11 && world.M12 == last.M12 && world.M21 == last.M21 && world.M22 == last.M22;
+        var follow = motion.Follow(world, frames);
+        if (!follow || world.M12 != 0 || world.M21 != 0 || world.M11 == 0 || world.M22 == 0)
+        {
+            return null;
+        }
+
+        return sameShape ? new Vector2(world.M11, world.M22) : new Vector2(SpriteMotion.Step(world.M11), SpriteMotion.Step(world.M22));
     }
 
     private void DrawText(Text text, Vector2 size, Look look, float pixelScale)
@@ -339,8 +503,8 @@ public sealed class SceneRenderer
         var code = text.Language is { } own ? LanguageCodes.FromName(own) : language;
         var block = LayoutOf(text, new TextLayoutKey(value, text.FontSize, size, text.Align, text.Wrap, text.AutoFit, text.Bold, code));
         var choice = fonts.Get(code, text.Bold, block.FontSize * pixelScale);
+        var face = FaceIndex(choice.Font);
         var spacing = block.FontSize * choice.SpacingPerSize;
-        var tint = ColorLooks.ToRaylib(color);
 
         // A doubled stroke a pixel apart stands in for a missing bold face.
         var boldShift = new Vector2(MathF.Max(1f / pixelScale, block.FontSize / 40f), 0);
@@ -349,11 +513,42 @@ public sealed class SceneRenderer
         {
             var line = lines[i];
             var at = new Vector2(line.X, line.Y);
-            Raylib.DrawTextEx(choice.Font, line.Text, at, block.FontSize, spacing, tint);
+            shapes.Text(face, line.Text, at, block.FontSize, spacing, line.Width, color);
             if (choice.FakeBold)
             {
-                Raylib.DrawTextEx(choice.Font, line.Text, at + boldShift, block.FontSize, spacing, tint);
+                shapes.Text(face, line.Text, at + boldShift, block.FontSize, spacing, line.Width, color);
             }
+        }
+    }
+
+    /// <summary>
+    /// The replay's number for a loaded face, whose atlas is premultiplied the first time it is seen, as
+    /// the replay blends. Faces stay loaded while the window is open, so a number always means the same atlas.
+    /// </summary>
+    private int FaceIndex(Font font)
+    {
+        if (!faceIndex.TryGetValue(font.Texture.Id, out var index))
+        {
+            Premultiply(font.Texture);
+            index = faces.Count;
+            faces.Add(font);
+            faceIndex.Add(font.Texture.Id, index);
+        }
+
+        return index;
+    }
+
+    private void Premultiply(Texture2D atlas)
+    {
+        var done = atlas.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => TextureSwizzle.CoveragePremultiplied(atlas.Id, twoChannels: false),
+            PixelFormat.UncompressedGrayAlpha => TextureSwizzle.CoveragePremultiplied(atlas.Id, twoChannels: true),
+            _ => false,
+        };
+        if (!done)
+        {
+            log.Warning($"renderer: a face's atlas (format {atlas.Format}) cannot be sampled premultiplied; its text may look boxed");
         }
     }
 
@@ -382,15 +577,4 @@ public sealed class SceneRenderer
         return block;
     }
 
-    private static void ApplyScissor(PixelRect? rect)
-    {
-        if (rect is { } r)
-        {
-            Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
-        }
-        else
-        {
-            Raylib.EndScissorMode();
-        }
-    }
 }

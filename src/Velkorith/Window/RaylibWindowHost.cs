@@ -34,6 +34,13 @@ public sealed class RaylibWindowHost : IWindowHost
     public const int MinimisedChecksPerSecond = 10;
     public const float FrameSeconds = HeadlessHost.FrameSeconds;
 
+    /// <summary>
+    /// Set to "0", every window frame is drawn from the scene's shapes alone, without the pictures the
+    /// renderer keeps of what did not change; set to "layers", the still parts are kept but moving
+    /// sprites are drawn as shapes. For comparing the ways, which must look the same.
+    /// </summary>
+    public const string DrawCacheVariable = "VELKORITH_DRAW_CACHE";
+
     /// <summary>Screenshots are drawn this many times larger and scaled down, which smooths every edge.</summary>
     public const int ScreenshotSupersampling = 2;
 
@@ -41,7 +48,10 @@ public sealed class RaylibWindowHost : IWindowHost
     // by drawing frames nobody can see.
     private const double ScriptedPresentSeconds = 1.0 / 30;
 
-    private static readonly Raylib_cs.Color BarColor = new(8, 10, 14, 255);
+    // Later trims hand back the few pages a new shader's compile touched; only a real one is worth a line.
+    private const long MinLoggedTrim = 1024 * 1024;
+
+    private static readonly Raylib_cs.Color BarColor = ColorLooks.ToRaylib(SceneRenderer.Bars);
 
     private readonly GameLifetime lifetime;
     private readonly ILog log;
@@ -53,6 +63,7 @@ public sealed class RaylibWindowHost : IWindowHost
     private readonly SceneRenderer renderer;
     private readonly IAudioBackend audio;
     private readonly Stopwatch sincePresent = Stopwatch.StartNew();
+    private readonly Desktop.IdleCodePages idleCompiler = new(Desktop.IdleCodePages.ShaderCompiler);
     private readonly Stopwatch running = Stopwatch.StartNew();
     private readonly RaylibInputPump pump = new();
     private readonly FrameDriver driver = new();
@@ -65,6 +76,12 @@ public sealed class RaylibWindowHost : IWindowHost
     private bool wasAway;
     private bool disposed;
     private bool multisampled;
+    private readonly DrawReuse reuse = Environment.GetEnvironmentVariable(DrawCacheVariable) switch
+    {
+        "0" => DrawReuse.None,
+        "layers" => DrawReuse.Layers,
+        _ => DrawReuse.LayersAndSprites,
+    };
 
     /// <param name="openStore">Opens the preference store; called again on every restart.</param>
     /// <param name="now">The local time the game starts at; an interactive run then follows the system clock from there.</param>
@@ -141,6 +158,12 @@ public sealed class RaylibWindowHost : IWindowHost
     }
 
     public GameLoop Loop { get; private set; }
+
+    /// <summary>What the last window frame handed to the graphics library.</summary>
+    public RenderStats LastDraw => renderer.LastFrame;
+
+    /// <summary>The pixels of the layer pictures the renderer holds now.</summary>
+    public long LayerPixels => renderer.LayerPixels;
 
     private void OpenWindow(bool multisampled)
     {
@@ -314,6 +337,7 @@ public sealed class RaylibWindowHost : IWindowHost
             Raylib.UnloadRenderTexture(target);
         }
 
+        renderer.Dispose();
         fonts.Dispose();
         pump.Dispose();
         (audio as IDisposable)?.Dispose();
@@ -529,6 +553,10 @@ public sealed class RaylibWindowHost : IWindowHost
         DrawWindow();
         Raylib.EndDrawing();
         sincePresent.Restart();
+        if (idleCompiler.TrimIfDue() is var dropped and >= MinLoggedTrim)
+        {
+            log.Debug($"memory: handed back {dropped / (1024 * 1024)} MB of the idle shader compiler's code");
+        }
     }
 
     private void DrawWindow()
@@ -537,7 +565,7 @@ public sealed class RaylibWindowHost : IWindowHost
         var view = WindowView();
         Loop.Layout.CanvasSize = view.CanvasSize;
         Loop.ApplyLayout();
-        renderer.Draw(Loop, view, smoothEdges: !multisampled);
+        renderer.Draw(Loop, view, smoothEdges: !multisampled, reuse);
     }
 
     /// <summary>The window's canvas; a minimised window (no size) keeps the canvas it had.</summary>

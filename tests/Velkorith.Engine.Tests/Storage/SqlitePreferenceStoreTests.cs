@@ -101,6 +101,31 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Commits_coming_faster_than_a_checkpoint_still_start_the_wal_over()
+    {
+        // Each commit appends a page and its header; the background checkpoint never finds the WAL
+        // wholly copied back while commits keep coming, so without a restart it grows by each of them.
+        const int PageWithHeader = 1024 + 24;
+        const long Commits = SqlitePreferenceStore.MaxWalFrames * 5;
+        using (var store = SqlitePreferenceStore.Open(DbPath, out _))
+        {
+            for (var i = 0; i < Commits; i++)
+            {
+                store.SetInt($"k{i % 200}", i);
+                store.Save();
+            }
+
+            var walBytes = new FileInfo(DbPath + "-wal").Length;
+            Assert.True(walBytes < SqlitePreferenceStore.MaxWalFrames * 3 * PageWithHeader, $"the WAL grew to {walBytes / 1e6:F1} MB over {Commits:N0} commits");
+            Assert.Equal(0, store.CheckpointsFailed);
+        }
+
+        using var reopened = SqlitePreferenceStore.Open(DbPath, out _);
+        Assert.Equal(200, reopened.Dump().Count);
+        Assert.Equal((int)Commits - 1, reopened.GetInt($"k{(Commits - 1) % 200}"));
+    }
+
+    [Fact]
     public void Dispose_saves_pending_writes_stops_the_thread_and_truncates_the_wal()
     {
         var store = SqlitePreferenceStore.Open(DbPath, out _);

@@ -96,4 +96,24 @@ public sealed class NumberFormatTests
 
         Assert.Equal("1,25e22", NumberFormat.ChangeFormat(1.25e4, "N0", true, NumberNotation.Scientific));
     }
+
+    [Theory]
+    [InlineData("amount", "3.5 Quintillion")]
+    [InlineData("notation", "2.5e18")]
+    [InlineData("culture", "2,5 Quintillion")]
+    public void A_kept_amount_text_is_written_again_when_its_amount_notation_or_culture_changes(string change, string expected)
+    {
+        using var english = new CultureScope("en-US");
+        var gv = new Globalvariable();
+        var text = new AmountText("N0", true);
+        Assert.Equal("2.5 Quintillion", text.Of(gv, 2.5));
+
+        using var german = change == "culture" ? new CultureScope("de-DE") : null;
+        if (change == "notation")
+        {
+            gv.Notation = NumberNotation.Scientific;
+        }
+
+        Assert.Equal(expected, text.Of(gv, change == "amount" ? 3.5 : 2.5));
+    }
 }

@@ -17,7 +17,8 @@ public sealed class LayoutSystem
     // Beyond this many changed places in one frame a whole pass is cheaper than tracking them.
     private const int MaxPartial = 32;
 
-    private readonly List<SceneObject> partial = [];
+    /// <summary>The subtrees to lay out again; Alone marks a free object whose change moves nothing around it.</summary>
+    private readonly List<(SceneObject Node, bool Alone)> partial = [];
     private Vector2 canvasSize = CanvasShape.Default;
     private bool dirty = true;
     private bool applying;
@@ -54,7 +55,8 @@ public sealed class LayoutSystem
     /// Asks for the part of the layout that a change to <paramref name="changed"/> (its anchors or size,
     /// or it being added, moved, shown, hidden or destroyed) can move: the subtree of its parent, or of the
     /// nearest ancestor whose size does not follow its content (for a scroll view's rows, the view's); a
-    /// root's own subtree.
+    /// root's own subtree. An object placed freely (not anchored) under a parent that arranges nothing,
+    /// such as a floating effect, moves only its own subtree.
     /// </summary>
     public void Invalidate(SceneObject changed)
     {
@@ -63,25 +65,31 @@ public sealed class LayoutSystem
             return;
         }
 
-        var node = changed.Parent ?? changed;
-        while (node.Parent is { } up && (node.GetComponent<LayoutGroup>() is { FitContent: true } || up.GetComponent<ScrollView>()?.Content == node))
-        {
-            node = up;
-        }
-
-        if (partial.Contains(node))
+        var entry = MovesOnlyItself(changed) ? (changed, true) : (MovedPart(changed), false);
+        if (partial.Contains(entry))
         {
             return;
         }
 
         if (partial.Count >= MaxPartial)
         {
-            dirty = true;
-            partial.Clear();
-            return;
+            // Past the limit a whole pass is due exactly when it would be had no object been free.
+            MergeAlone();
+            entry = (MovedPart(changed), false);
+            if (partial.Contains(entry))
+            {
+                return;
+            }
+
+            if (partial.Count >= MaxPartial)
+            {
+                dirty = true;
+                partial.Clear();
+                return;
+            }
         }
 
-        partial.Add(node);
+        partial.Add(entry);
     }
 
     /// <summary>Runs a pass over <paramref name="scene"/> when one is due.</summary>
@@ -133,12 +141,15 @@ public sealed class LayoutSystem
         applying = true;
         try
         {
-            foreach (var node in partial)
+            foreach (var (changed, alone) in partial)
             {
-                if (node.IsDestroyed || node.Scene != scene)
+                if (changed.IsDestroyed || changed.Scene != scene)
                 {
                     continue;
                 }
+
+                // Anchored or moved under a group after it asked: then it moves its neighbours too.
+                var node = alone && !MovesOnlyItself(changed) ? MovedPart(changed) : changed;
 
                 if (node.Parent is null && node.Transform.IsAnchored)
                 {
@@ -155,6 +166,40 @@ public sealed class LayoutSystem
         {
             applying = false;
         }
+    }
+
+    /// <summary>Replaces every free object's entry by the part of the tree around it, as though it had not been free.</summary>
+    private void MergeAlone()
+    {
+        var merged = 0;
+        for (var i = 0; i < partial.Count; i++)
+        {
+            var (node, alone) = partial[i];
+            var entry = alone ? (MovedPart(node), false) : (node, false);
+            if (partial.IndexOf(entry, 0, merged) < 0)
+            {
+                partial[merged++] = entry;
+            }
+        }
+
+        partial.RemoveRange(merged, partial.Count - merged);
+    }
+
+    private static bool MovesOnlyItself(SceneObject changed) =>
+        !changed.Transform.IsAnchored
+        && changed.Parent is { } parent
+        && parent.GetComponent<LayoutGroup>() is null
+        && parent.Parent?.GetComponent<ScrollView>()?.Content != parent;
+
+    private static SceneObject MovedPart(SceneObject changed)
+    {
+        var node = changed.Parent ?? changed;
+        while (node.Parent is { } up && (node.GetComponent<LayoutGroup>() is { FitContent: true } || up.GetComponent<ScrollView>()?.Content == node))
+        {
+            node = up;
+        }
+
+        return node;
     }
 
     private static void Visit(SceneObject obj)

@@ -1,16 +1,19 @@
 using System.Numerics;
-using Raylib_cs;
 using Color = Velkorith.Engine.UI.Color;
 
 namespace Velkorith.Rendering;
 
 /// <summary>
-/// Draws shapes with Raylib in whatever transform is current, with curves as fine as the pixels need.
-/// Without multisampling, curved edges can be smoothed by a band one pixel wide at half strength
-/// across each edge, which costs a pixel per pixel of edge rather than several per pixel of surface.
+/// Records shapes into a <see cref="DrawList"/> in the list's current transform, with curves as fine as
+/// the pixels need. Without multisampling, curved edges can be smoothed by a band one pixel wide at
+/// half strength across each edge, which costs a pixel per pixel of edge rather than several per pixel
+/// of surface.
 /// </summary>
-public sealed class RaylibShapes : IShapeSink
+public sealed class ShapeRecorder(DrawList list) : IShapeSink
 {
+    /// <summary>The list shapes go to.</summary>
+    public DrawList List { get; set; } = list;
+
     // The band's strength: half, as a pixel the edge crosses is about half covered.
     private const float FeatherAlpha = 0.5f;
 
@@ -28,7 +31,7 @@ public sealed class RaylibShapes : IShapeSink
     public void Circle(Vector2 centre, float radius, Color color)
     {
         var segments = CurveSegments(radius, 16, 96);
-        Raylib.DrawCircleSector(centre, radius, 0, 360, segments, ColorLooks.ToRaylib(color));
+        List.Add(DrawKind.Sector, new Vector4(centre, radius, 0), new Vector4(0, 360, 0, 0), segments, Pack(color));
         if (SmoothEdges)
         {
             Band(centre, radius, 0, 360, segments, color);
@@ -38,7 +41,7 @@ public sealed class RaylibShapes : IShapeSink
     public void Ring(Vector2 centre, float inner, float outer, float startDegrees, float endDegrees, Color color)
     {
         var segments = CurveSegments(outer, 16, 96);
-        Raylib.DrawRing(centre, inner, outer, startDegrees, endDegrees, segments, ColorLooks.ToRaylib(color));
+        List.Add(DrawKind.Ring, new Vector4(centre, inner, outer), new Vector4(startDegrees, endDegrees, 0, 0), segments, Pack(color));
         if (SmoothEdges)
         {
             Band(centre, outer, startDegrees, endDegrees, segments, color);
@@ -50,7 +53,7 @@ public sealed class RaylibShapes : IShapeSink
     }
 
     public void Rectangle(Vector2 min, Vector2 max, Color color) =>
-        Raylib.DrawRectangleRec(new Rectangle(min, max - min), ColorLooks.ToRaylib(color));
+        List.Add(DrawKind.Rectangle, new Vector4(min, max.X - min.X, max.Y - min.Y), default, 0, Pack(color));
 
     public void RoundedRectangle(Vector2 min, Vector2 max, float radius, Color color)
     {
@@ -62,7 +65,7 @@ public sealed class RaylibShapes : IShapeSink
         }
 
         var roundness = Math.Clamp(2 * radius / shortest, 0, 1);
-        Raylib.DrawRectangleRounded(new Rectangle(min, size), roundness, CornerSegments(radius), ColorLooks.ToRaylib(color));
+        List.Add(DrawKind.RoundedRectangle, new Vector4(min, size.X, size.Y), new Vector4(roundness, 0, 0, 0), CornerSegments(radius), Pack(color));
         if (SmoothEdges && radius > Pixel)
         {
             // Half a pixel inside the edge to half a pixel outside it.
@@ -71,7 +74,7 @@ public sealed class RaylibShapes : IShapeSink
             if (MathF.Min(inside.X, inside.Y) > 0)
             {
                 var inner = Math.Clamp(2 * (radius - (Pixel / 2)) / MathF.Min(inside.X, inside.Y), 0, 1);
-                Raylib.DrawRectangleRoundedLinesEx(new Rectangle(min + half, inside), inner, CornerSegments(radius), Pixel, Faded(color));
+                List.Add(DrawKind.RoundedLines, new Vector4(min + half, inside.X, inside.Y), new Vector4(inner, Pixel, 0, 0), CornerSegments(radius), Pack(Faded(color)));
             }
         }
     }
@@ -89,31 +92,45 @@ public sealed class RaylibShapes : IShapeSink
 
         var inner = MathF.Max(0, radius - thickness);
         var roundness = Math.Clamp(2 * inner / shortest, 0, 1);
-        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(min + inset, size), roundness, CornerSegments(radius), thickness, ColorLooks.ToRaylib(color));
+        List.Add(DrawKind.RoundedLines, new Vector4(min + inset, size.X, size.Y), new Vector4(roundness, thickness, 0, 0), CornerSegments(radius), Pack(color));
     }
 
     public void RectangleOutline(Vector2 min, Vector2 max, float thickness, Color color) =>
-        Raylib.DrawRectangleLinesEx(new Rectangle(min, max - min), thickness, ColorLooks.ToRaylib(color));
+        List.Add(DrawKind.RectangleLines, new Vector4(min, max.X - min.X, max.Y - min.Y), new Vector4(thickness, 0, 0, 0), 0, Pack(color));
 
     public void RotatedRectangle(Vector2 centre, Vector2 size, float degrees, Color color) =>
-        Raylib.DrawRectanglePro(new Rectangle(centre, size), size / 2, degrees, ColorLooks.ToRaylib(color));
+        List.Add(DrawKind.RotatedRectangle, new Vector4(centre, size.X, size.Y), new Vector4(degrees, 0, 0, 0), 0, Pack(color));
 
     public void Line(Vector2 from, Vector2 to, float thickness, Color color) =>
-        Raylib.DrawLineEx(from, to, thickness, ColorLooks.ToRaylib(color));
+        List.Add(DrawKind.Line, new Vector4(from, to.X, to.Y), new Vector4(thickness, 0, 0, 0), 0, Pack(color));
 
     public void Polygon(ReadOnlySpan<Vector2> points, Color color)
     {
-        var c = ColorLooks.ToRaylib(color);
+        var c = Pack(color);
         for (var i = 1; i + 1 < points.Length; i++)
         {
-            Raylib.DrawTriangle(points[0], points[i], points[i + 1], c);
+            List.Add(DrawKind.Triangle, new Vector4(points[0], points[i].X, points[i].Y), new Vector4(points[i + 1], 0, 0), 0, c);
         }
     }
 
-    private void Band(Vector2 centre, float radius, float startDegrees, float endDegrees, int segments, Color color) =>
-        Raylib.DrawRing(centre, MathF.Max(0, radius - (Pixel / 2)), radius + (Pixel / 2), startDegrees, endDegrees, segments, Faded(color));
+    /// <summary>One line of text in face <paramref name="font"/> (an index the replay knows), <paramref name="width"/> wide as laid out.</summary>
+    public void Text(int font, string text, Vector2 at, float size, float spacing, float width, Color color) =>
+        List.Add(DrawKind.Text, new Vector4(at, size, spacing), new Vector4(width, 0, 0, 0), 0, Pack(color), text, font);
 
-    private static Raylib_cs.Color Faded(Color color) => ColorLooks.ToRaylib(color.WithAlpha(color.A * FeatherAlpha));
+    /// <summary>A colour as the replay hands it to the library: the library's four bytes, packed.</summary>
+    public static uint Pack(Color color)
+    {
+        var c = ColorLooks.ToRaylib(color);
+        return c.R | ((uint)c.G << 8) | ((uint)c.B << 16) | ((uint)c.A << 24);
+    }
+
+    public static Raylib_cs.Color Unpack(uint packed) =>
+        new((byte)packed, (byte)(packed >> 8), (byte)(packed >> 16), (byte)(packed >> 24));
+
+    private void Band(Vector2 centre, float radius, float startDegrees, float endDegrees, int segments, Color color) =>
+        List.Add(DrawKind.Ring, new Vector4(centre, MathF.Max(0, radius - (Pixel / 2)), radius + (Pixel / 2)), new Vector4(startDegrees, endDegrees, 0, 0), segments, Pack(Faded(color)));
+
+    private static Color Faded(Color color) => color.WithAlpha(color.A * FeatherAlpha);
 
     private int CurveSegments(float radius, int min, int max) => Math.Clamp((int)(radius * PixelScale / 2), min, max);
 

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Velkorith.Rendering;
+
+/// <summary>
+/// Hands recorded commands to Raylib onto the current render target, setting the transform and the
+/// clip only when they change. Everything is blended with colours multiplied by their alpha (faces'
+/// atlases are stored so too), so a picture drawn this way is itself premultiplied and can be laid
+/// down with the same blending as any shape, without switching modes, which would flush the batch.
+/// A replay into a picture shifts everything by the picture's origin, so that its pixels are the ones
+/// the commands would have drawn on the window.
+/// </summary>
+public sealed class DrawReplay(IReadOnlyList<Font> fonts)
+{
+    private Vector2 origin;
+    private PixelRect bounds;
+    private Matrix4x4 world;
+    private bool worldSet;
+    private PixelRect? clip;
+    private int texture = NoTexture;
+
+    // What the last command drew with: a face's index, or none for shapes.
+    private const int NoTexture = -1;
+    private const int ShapeTexture = -2;
+
+    private int commandsRun;
+    private int verticesRun;
+    private int clipChanges;
+    private int textureChanges;
+    private int blits;
+
+    /// <summary>What was handed to the library since <see cref="ResetStats"/>.</summary>
+    public RenderStats Stats => new(commandsRun, verticesRun, clipChanges, textureChanges, blits);
+
+    public void ResetStats() => (commandsRun, verticesRun, clipChanges, textureChanges, blits) = (0, 0, 0, 0, 0);
+
+    /// <summary>Starts drawing onto a target that covers <paramref name="target"/> of the window's pixels.</summary>
+    public void Begin(PixelRect target)
+    {
+        origin = new Vector2(target.X, target.Y);
+        bounds = target with { X = 0, Y = 0 };
+        worldSet = false;
+        clip = null;
+        texture = NoTexture;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+
+        // Inside a pushed matrix Raylib transforms each vertex as it comes, so every command keeps its
+        // own transform within one batch; the modelview matrix applies to the whole batch when it flushes.
+        Rlgl.PushMatrix();
+    }
+
+    public void End()
+    {
+        SetClip(null);
+        Rlgl.PopMatrix();
+        Raylib.EndBlendMode();
+    }
+
+    public void Run(ReadOnlySpan<DrawCommand> commands)
+    {
+        foreach (ref readonly var command in commands)
+        {
+            Draw(in command);
+        }
+    }
+
+    /// <summary>Draws a layer's picture at its place on the window, pixel for pixel.</summary>
+    public void Blit(RenderTexture2D picture, PixelRect at)
+    {
+        SetClip(null);
+        Rlgl.LoadIdentity();
+        worldSet = false;
+        texture = NoTexture;
+        Raylib.DrawTextureRec(picture.Texture, new Rectangle(0, 0, at.Width, -at.Height), new Vector2(at.X - origin.X, at.Y - origin.Y), Raylib_cs.Color.White);
+        blits++;
+        verticesRun += 4;
+    }
+
+    private void Draw(in DrawCommand c)
+    {
+        var color = Premultiplied(c.Color);
+        if (c.Kind == DrawKind.Clear)
+        {
+            Clear(in c, color);
+            return;
+        }
+
+        SetClip(c.Clip);
+        SetWorld(c.World);
+        var used = c.Kind is DrawKind.Text or DrawKind.Picture ? c.Font : ShapeTexture;
+        commandsRun++;
+        verticesRun += c.Vertices;
+        textureChanges += used != texture ? 1 : 0;
+        texture = used;
+        var a = c.A;
+        var b = c.B;
+        switch (c.Kind)
+        {
+            case DrawKind.Rectangle:
+                Raylib.DrawRectangleRec(new Rectangle(a.X, a.Y, a.Z, a.W), color);
+                break;
+            case DrawKind.RectangleLines:
+                Raylib.DrawRectangleLinesEx(new Rectangle(a.X, a.Y, a.Z, a.W), b.X, color);
+                break;
+            case DrawKind.RoundedRectangle:
+                Raylib.DrawRectangleRounded(new Rectangle(a.X, a.Y, a.Z, a.W), b.X, c.Segments, color);
+                break;
+            case DrawKind.RoundedLines:
+                Raylib.DrawRectangleRoundedLinesEx(new Rectangle(a.X, a.Y, a.Z, a.W), b.X, c.Segments, b.Y, color);
+                break;
+            case DrawKind.RotatedRectangle:
+                var size = new Vector2(a.Z, a.W);
+                Raylib.DrawRectanglePro(new Rectangle(a.X, a.Y, size), size / 2, b.X, color);
+                break;
+            case DrawKind.Line:
+                Raylib.DrawLineEx(new Vector2(a.X, a.Y), new Vector2(a.Z, a.W), b.X, color);
+                break;
+            case DrawKind.Triangle:
+                Raylib.DrawTriangle(new Vector2(a.X, a.Y), new Vector2(a.Z, a.W), new Vector2(b.X, b.Y), color);
+                break;
+            case DrawKind.Sector:
+                Raylib.DrawCircleSector(new Vector2(a.X, a.Y), a.Z, b.X, b.Y, c.Segments, color);
+                break;
+            case DrawKind.Ring:
+                Raylib.DrawRing(new Vector2(a.X, a.Y), a.Z, a.W, b.X, b.Y, c.Segments, color);
+                break;
+            case DrawKind.Text:
+                Raylib.DrawTextEx(fonts[c.Font], c.Text!, new Vector2(a.X, a.Y), a.Z, a.W, color);
+                break;
+            case DrawKind.Picture:
+                var source = new Rectangle(0, 0, a.Z, -a.W);
+                Raylib.DrawTexturePro(new Texture2D { Id = (uint)c.Font, Width = (int)a.Z, Height = (int)a.W }, source, new Rectangle(a.X, a.Y, a.Z, a.W), Vector2.Zero, 0, color);
+                break;
+        }
+    }
+
+    private void Clear(in DrawCommand c, Raylib_cs.Color color)
+    {
+        SetClip(null);
+        Raylib.ClearBackground(color);
+        var canvas = Shifted(c.A);
+        var filled = Shifted(c.B);
+        Rlgl.LoadIdentity();
+        worldSet = false;
+        Around(filled, canvas, Premultiplied((uint)c.Segments));
+        Around(canvas, bounds, ColorLooks.ToRaylib(SceneRenderer.Bars));
+    }
+
+    private PixelRect Shifted(Vector4 r) => new((int)r.X - (int)origin.X, (int)r.Y - (int)origin.Y, (int)r.Z, (int)r.W);
+
+    /// <summary>Fills what lies in <paramref name="outer"/> outside <paramref name="inner"/>.</summary>
+    private static void Around(PixelRect inner, PixelRect outer, Raylib_cs.Color color)
+    {
+        if (inner == outer)
+        {
+            return;
+        }
+
+        var right = inner.X + inner.Width;
+        var bottom = inner.Y + inner.Height;
+        Fill(outer.X, outer.Y, outer.Width, inner.Y - outer.Y, color);
+        Fill(outer.X, bottom, outer.Width, outer.Y + outer.Height - bottom, color);
+        Fill(outer.X, inner.Y, inner.X - outer.X, inner.Height, color);
+        Fill(right, inner.Y, outer.X + outer.Width - right, inner.Height, color);
+    }
+
+    private static void Fill(int x, int y, int width, int height, Raylib_cs.Color color)
+    {
+        if (width > 0 && height > 0)
+        {
+            Raylib.DrawRectangle(x, y, width, height, color);
+        }
+    }
+
+    /// <summary>A packed colour with its red, green and blue multiplied by its alpha.</summary>
+    private static Raylib_cs.Color Premultiplied(uint packed)
+    {
+        var c = ShapeRecorder.Unpack(packed);
+        return new Raylib_cs.Color((byte)(((c.R * c.A) + 127) / 255), (byte)(((c.G * c.A) + 127) / 255), (byte)(((c.B * c.A) + 127) / 255), c.A);
+    }
+
+    private void SetWorld(in Matrix4x4 next)
+    {
+        if (worldSet && next == world)
+        {
+            return;
+        }
+
+        world = next;
+        worldSet = true;
+        var shifted = origin == Vector2.Zero ? next : next * Matrix4x4.CreateTranslation(-origin.X, -origin.Y, 0);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(shifted));
+    }
+
+    private void SetClip(PixelRect? next)
+    {
+        if (next == clip)
+        {
+            return;
+        }
+
+        clip = next;
+        clipChanges++;
+        if (next is { } r)
+        {
+            var inside = new PixelRect(r.X - (int)origin.X, r.Y - (int)origin.Y, r.Width, r.Height).Intersect(bounds);
+            Raylib.BeginScissorMode(inside.X, inside.Y, inside.Width, inside.Height);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+}
