@@ -46,6 +46,31 @@ public sealed class PartialLayoutTests
         Assert.NotEqual(before, partial);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void Free_objects_added_in_one_frame_lay_out_only_their_parent_s_part(int copies)
+    {
+        Counting? far = null;
+        using var game = new TestLoop(scene =>
+        {
+            Build(scene);
+            far = scene.CreateRoot("Far").AddComponent<Counting>();
+        });
+        game.Loop.Layout.CanvasSize = new Vector2(720, 1280);
+        game.Frames(1);
+        var arranged = far!.Arranged;
+
+        // More copies than a frame's partial list holds: still no whole pass, as when each copy asked for its parent.
+        for (var i = 0; i < copies; i++)
+        {
+            game.Loop.Instantiate(game.Scene.FindByPath("Street/Effect")!, game.Scene.FindByPath("Street"));
+        }
+
+        game.Frames(1);
+        Assert.Equal(arranged, far.Arranged);
+    }
+
     private static void Build(Scene scene)
     {
         var page = scene.CreateRoot("Page");
@@ -143,4 +168,16 @@ public sealed class PartialLayoutTests
 
     private static List<string> Rects(TestLoop game) =>
         [.. game.Scene.Objects.Select(o => (o.Path, o.Transform.WorldRect)).Select(r => $"{r.Path} {r.WorldRect.Min} {r.WorldRect.Max}")];
+
+    /// <summary>A group that counts how often the layout arranges it.</summary>
+    private sealed class Counting : LayoutGroup
+    {
+        public int Arranged { get; private set; }
+
+        public override Vector2 FlowAxes => Vector2.Zero;
+
+        public override Vector2 PreferredSize() => SceneObject.Transform.Size;
+
+        public override void Arrange() => Arranged++;
+    }
 }

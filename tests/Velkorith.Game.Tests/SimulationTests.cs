@@ -38,7 +38,7 @@ public sealed class SimulationTests
         game.Gv.AchivementStatus[0] = 1;
         game.Gv.TotalDealer = 50;
         game.Gv.MoneyPerSec = 200 * Unit;
-        game.Gv.TotalMoney = 12_000 * Unit;
+        game.Gv.TotalMoney = 4_000 * Unit;
         for (var i = 0; i < 10; i++)
         {
             game.Do(() => player.Act(game.Gm, game.Gv));
@@ -47,7 +47,7 @@ public sealed class SimulationTests
         Assert.Equal(50, game.Gv.TotalDealer);
         Assert.Equal(0, game.Gv.MasterDealerCount);
 
-        game.Gv.TotalMoney = 16_000 * Unit;
+        game.Gv.TotalMoney = 6_000 * Unit;
         game.Do(() => player.Act(game.Gm, game.Gv));
         Assert.Equal(1, game.Gv.MasterDealerCount);
     }
@@ -82,10 +82,10 @@ public sealed class SimulationTests
         game.Do(() => player.Act(game.Gm, game.Gv));
         Assert.True(game.Dealers.bClick);
 
-        // Upgrade 6 is the cheapest that helps: the limit is far from full.
-        game.Gv.TotalMeth = game.Object("Upgrade6").GetComponent<Upgradecontroller>()!.cost;
+        // Upgrade 3 is the cheapest that helps: the limit is far from full.
+        game.Gv.TotalMeth = game.Object("Upgrade3").GetComponent<Upgradecontroller>()!.cost;
         game.Do(() => player.Act(game.Gm, game.Gv));
-        Assert.Equal(new Dictionary<string, int> { ["upgrade 6"] = 1 }, player.Attempts);
+        Assert.Equal(new Dictionary<string, int> { ["upgrade 3"] = 1 }, player.Attempts);
         Assert.True(game.Gv.TotalMeth < 1 * Unit);
     }
 }

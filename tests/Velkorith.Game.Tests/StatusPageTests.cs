@@ -61,8 +61,8 @@ public sealed class StatusPageTests
         Assert.Equal("Kitchen Stove", game.Text("Facility1/Name"));
         Assert.Equal("1", game.Text("Facility1/Level/TotalBuyCount"));
         Assert.Equal("3 / 10", game.Text("Facility1/TotalSlaveCount"));
-        Assert.Equal("$ 200\nBuy", game.Text("Facility1/BtnBuy/TextBuy"));
-        Assert.Equal("sell $ 100", game.Text("Facility1/BtnSell/SellMoney"));
+        Assert.Equal("$ 270\nBuy", game.Text("Facility1/BtnBuy/TextBuy"));
+        Assert.Equal("sell $ 135", game.Text("Facility1/BtnSell/SellMoney"));
         Assert.False(game.Object("Facility1/BtnSell").ActiveSelf);
         Assert.False(game.Object("Facility1/BtnBuyAll").ActiveSelf);
 

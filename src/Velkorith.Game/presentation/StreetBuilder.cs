@@ -54,9 +54,6 @@ public static class StreetBuilder
         var effect = Widgets.Node(name, parent, 0, 0, 220, 52, active: false);
         Widgets.Icon("Icon", effect, -84, 0, 40, sprite, color);
         Widgets.Label("Amount", effect, 20, 0, 176, 48, Theme.LargeSize, color, TextAlign.Left, bold: true);
-
-        // The fade's group is made here once, so that each copy brings it instead of adding it as it appears.
-        effect.AddComponent<CanvasGroup>();
         effect.AddComponent<TweenPlayer>(p => p.Tween = new Tween
         {
             Duration = 0.5f,

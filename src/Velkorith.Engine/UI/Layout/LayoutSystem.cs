@@ -73,9 +73,20 @@ public sealed class LayoutSystem
 
         if (partial.Count >= MaxPartial)
         {
-            dirty = true;
-            partial.Clear();
-            return;
+            // Past the limit a whole pass is due exactly when it would be had no object been free.
+            MergeAlone();
+            entry = (MovedPart(changed), false);
+            if (partial.Contains(entry))
+            {
+                return;
+            }
+
+            if (partial.Count >= MaxPartial)
+            {
+                dirty = true;
+                partial.Clear();
+                return;
+            }
         }
 
         partial.Add(entry);
@@ -155,6 +166,23 @@ public sealed class LayoutSystem
         {
             applying = false;
         }
+    }
+
+    /// <summary>Replaces every free object's entry by the part of the tree around it, as though it had not been free.</summary>
+    private void MergeAlone()
+    {
+        var merged = 0;
+        for (var i = 0; i < partial.Count; i++)
+        {
+            var (node, alone) = partial[i];
+            var entry = alone ? (MovedPart(node), false) : (node, false);
+            if (partial.IndexOf(entry, 0, merged) < 0)
+            {
+                partial[merged++] = entry;
+            }
+        }
+
+        partial.RemoveRange(merged, partial.Count - merged);
     }
 
     private static bool MovesOnlyItself(SceneObject changed) =>
