@@ -153,7 +153,7 @@ public sealed class BottomUIController : Component
             return;
         }
 
-        if (badges[i].Tab != tab || badges[i].Badge is { IsDestroyed: true })
+        if (badges[i].Tab != tab || badges[i].Badge is null or { IsDestroyed: true })
         {
             badges[i] = (tab, tab.Find("Notice"));
         }

@@ -48,9 +48,6 @@ public sealed class RaylibWindowHost : IWindowHost
     // by drawing frames nobody can see.
     private const double ScriptedPresentSeconds = 1.0 / 30;
 
-    // Later trims hand back the few pages a new shader's compile touched; only a real one is worth a line.
-    private const long MinLoggedTrim = 1024 * 1024;
-
     private static readonly Raylib_cs.Color BarColor = ColorLooks.ToRaylib(SceneRenderer.Bars);
 
     private readonly GameLifetime lifetime;
@@ -63,7 +60,6 @@ public sealed class RaylibWindowHost : IWindowHost
     private readonly SceneRenderer renderer;
     private readonly IAudioBackend audio;
     private readonly Stopwatch sincePresent = Stopwatch.StartNew();
-    private readonly Desktop.IdleCodePages idleCompiler = new(Desktop.IdleCodePages.ShaderCompiler);
     private readonly Stopwatch running = Stopwatch.StartNew();
     private readonly RaylibInputPump pump = new();
     private readonly FrameDriver driver = new();
@@ -553,10 +549,6 @@ public sealed class RaylibWindowHost : IWindowHost
         DrawWindow();
         Raylib.EndDrawing();
         sincePresent.Restart();
-        if (idleCompiler.TrimIfDue() is var dropped and >= MinLoggedTrim)
-        {
-            log.Debug($"memory: handed back {dropped / (1024 * 1024)} MB of the idle shader compiler's code");
-        }
     }
 
     private void DrawWindow()
