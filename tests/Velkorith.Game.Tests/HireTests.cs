@@ -58,7 +58,7 @@ public sealed class HireTests
             Assert.Equal("$ " + game.Gv.ChangeFormat(row.cost, "N0", false), row.CostText.Value);
         }
 
-        Assert.Equal("$ 5,500", Row(game, 1).CostText.Value);
+        Assert.Equal("$ 4,000", Row(game, 1).CostText.Value);
         Assert.Equal(5, game.Gm.HireList.Count);
         Assert.Equal(5, game.Gm.HireObjectList.Count);
     }

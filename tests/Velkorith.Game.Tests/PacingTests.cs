@@ -20,19 +20,23 @@ public sealed class PacingTests
         Assert.Contains(fast.Milestones, m => m.Kind == MilestoneKind.Facility);
     }
 
-    // The tables aim at eight minutes (PacingReport.Targets). Seeds 1 to 3 wait at most 11:29, 12:17
-    // and 12:46 today; this holds that line against a later change that would slow the first hours down.
+    // The tables aim at eight minutes (PacingReport.Targets). Today the seller waits at most 12:06, 9:03
+    // and 11:15 on seeds 1 to 3 and the holder 10:19, 9:43 and 10:21; this holds that line against a
+    // later change that would slow the first hours down.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void The_seller_never_waits_more_than_thirteen_minutes_for_something_new_in_the_first_two_hours(int seed)
+    [InlineData("seller", 1)]
+    [InlineData("seller", 2)]
+    [InlineData("seller", 3)]
+    [InlineData("holder", 1)]
+    [InlineData("holder", 2)]
+    [InlineData("holder", 3)]
+    public void Neither_the_seller_nor_the_holder_waits_more_than_thirteen_minutes_for_something_new_in_the_first_two_hours(string player, int seed)
     {
-        var run = BalanceSimulation.Run(new BalanceSimulation.Settings(2, seed, "seller"));
+        var run = BalanceSimulation.Run(new BalanceSimulation.Settings(2, seed, player));
 
         var (gap, start, end) = PacingReport.LongestGap(run.Milestones, 0, 2 * 3600);
         Assert.True(gap <= 13 * 60, $"nothing new from {Milestone.Clock(start)} to {Milestone.Clock(end)}");
-        Assert.Contains(run.Milestones, m => m.What == "facility type 6");
+        Assert.Contains(run.Milestones, m => m.What == "facility type 7");
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed class SimulationTests
         game.Gv.AchivementStatus[0] = 1;
         game.Gv.TotalDealer = 50;
         game.Gv.MoneyPerSec = 200 * Unit;
-        game.Gv.TotalMoney = 4_000 * Unit;
+        game.Gv.TotalMoney = 3_000 * Unit;
         for (var i = 0; i < 10; i++)
         {
             game.Do(() => player.Act(game.Gm, game.Gv));
