@@ -79,7 +79,9 @@ public sealed class DrawReplay(IReadOnlyList<Face> faces)
         Rlgl.LoadIdentity();
         worldSet = false;
         texture = NoTexture;
-        Raylib.DrawTextureRec(picture.Texture, new Rectangle(0, 0, at.Width, -at.Height), new Vector2(at.X - origin.X, at.Y - origin.Y), Raylib_cs.Color.White);
+        // Painted from its top-left corner, which lies at the top of the texture's rows, bottom-up as GL keeps them.
+        var source = new Rectangle(0, picture.Texture.Height - at.Height, at.Width, -at.Height);
+        Raylib.DrawTextureRec(picture.Texture, source, new Vector2(at.X - origin.X, at.Y - origin.Y), Raylib_cs.Color.White);
         blits++;
         verticesRun += 4;
     }

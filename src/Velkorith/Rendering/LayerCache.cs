@@ -173,7 +173,10 @@ public sealed class LayerCache : IDisposable
             return false;
         }
 
-        if (state.Picture is { } picture && (bounds.IsEmpty || picture.Texture.Width != bounds.Width || picture.Texture.Height != bounds.Height))
+        // A picture a little larger than needed is painted again in its corner rather than made anew,
+        // so that a part growing or shrinking by a few pixels does not churn the heap.
+        if (state.Picture is { } picture && (bounds.IsEmpty || picture.Texture.Width < bounds.Width || picture.Texture.Height < bounds.Height
+            || (long)picture.Texture.Width * picture.Texture.Height > 2 * bounds.Area))
         {
             Drop(state);
         }

@@ -5,6 +5,8 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 {
     public bool IsEmpty => Width <= 0 || Height <= 0;
 
+    public long Area => IsEmpty ? 0 : (long)Width * Height;
+
     public PixelRect Intersect(PixelRect other)
     {
         var left = Math.Max(X, other.X);
