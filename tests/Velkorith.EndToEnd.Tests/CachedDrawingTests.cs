@@ -10,7 +10,7 @@ namespace Velkorith.EndToEnd.Tests;
 /// changes must show in the very frame it changes. The same script runs with every kind of reuse and
 /// the window's pictures are compared with those drawn from the shapes alone.
 /// </summary>
-public sealed class CachedDrawingTests : IDisposable
+public sealed class CachedDrawingTests(CachedDrawingTests.Runs runs) : IClassFixture<CachedDrawingTests.Runs>
 {
     // Each step is drawn three times before it is changed, so the still parts have pictures by then;
     // a walk is drawn frame after frame, so the people of the street move from one picture to the next.
@@ -34,15 +34,11 @@ public sealed class CachedDrawingTests : IDisposable
         "11-landscape-walk",
     ];
 
-    private readonly string folder = Directory.CreateTempSubdirectory("velkorith-cache-").FullName;
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
     [Fact]
     public void Kept_pictures_of_still_parts_show_every_change_as_the_shapes_do()
     {
-        var plain = Play("0");
-        var cached = Play("layers");
+        var plain = runs.Of("0");
+        var cached = runs.Of("layers");
         Assert.Contains(SceneRenderer.FirstLayerMessage, File.ReadAllText(Path.Combine(cached, "data", "velkorith.log")));
 
         for (var i = 0; i < Steps.Length; i++)
@@ -66,8 +62,8 @@ public sealed class CachedDrawingTests : IDisposable
     [Fact]
     public void Moving_sprites_from_pictures_land_where_their_shapes_would()
     {
-        var plain = Play("0");
-        var pictured = Play("all");
+        var plain = runs.Of("0");
+        var pictured = runs.Of("all");
         Assert.Contains(SceneRenderer.FirstSpriteMessage, File.ReadAllText(Path.Combine(pictured, "data", "velkorith.log")));
         foreach (var step in Steps)
         {
@@ -78,55 +74,6 @@ public sealed class CachedDrawingTests : IDisposable
             // neighbours' colours, but no colour the shapes did not put around it.
             Assert.True(OutsideNeighbours(expected, actual) <= Allowance(actual), $"{step}: {OutsideNeighbours(expected, actual)} pixels have a colour their neighbourhood drawn from shapes lacks");
         }
-    }
-
-    /// <summary>Plays the steps with <paramref name="reuse"/> in the window's cache setting; returns the run's folder.</summary>
-    private string Play(string reuse)
-    {
-        var run = Path.Combine(folder, reuse);
-        Directory.CreateDirectory(run);
-        var script = string.Join(
-            '\n',
-            "frames 2",
-            "restart",
-            "frames 5",
-            Shots(run, "00-start"),
-            "set GameManager Globalvariable.TotalMoney 987654321",
-            "frames 1",
-            Shots(run, "01-money"),
-            "click Canvas/Tabs/Buy",
-            "frames 20",
-            Shots(run, "02-tab"),
-            "call Canvas/Pages/ScrollBuy/View ScrollView.ScrollBy 150",
-            Shots(run, "03-scrolled"),
-            "hold Canvas/Pages/ScrollBuy/View/Content/BuyRow2/ButtonBuy",
-            "frames 3",
-            Shots(run, "04-pressed"),
-            "release Canvas/Pages/ScrollBuy/View/Content/BuyRow2/ButtonBuy",
-            "frames 30",
-            Shots(run, "05-released"),
-            Shots(run, "05-walk", Walk),
-            "call GameManager GameManagerSrc.PressPanelNotification \"DayReward\"",
-            "frames 6",
-            Shots(run, "06-panel-opening"),
-            "frames 60",
-            Shots(run, "07-panel-open"),
-            "key escape",
-            "frames 60",
-            Shots(run, "08-panel-closed"),
-            "window 1280 800",
-            Shots(run, "09-landscape"),
-            "set GameManager Globalvariable.TotalMoney 5",
-            "frames 1",
-            Shots(run, "10-landscape-money"),
-            Shots(run, "11-landscape-walk", Walk));
-        var file = Path.Combine(run, "script.txt");
-        File.WriteAllText(file, script);
-        var result = VelkorithRun.StartWithDisplay(
-            ["--scene", "Velkorith", "--script", file, "--seed", "7", "--now", "2026-12-23 10:00:00", "--data-dir", Path.Combine(run, "data")],
-            new() { [RaylibWindowHost.DrawCacheVariable] = reuse });
-        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}; stderr:\n{result.Errors}");
-        return run;
     }
 
     private static string Shots(string run, string step, string how = Settle) => string.Format(CultureInfo.InvariantCulture, how, run, step);
@@ -190,5 +137,75 @@ public sealed class CachedDrawingTests : IDisposable
         }
 
         return count;
+    }
+
+    /// <summary>The script played once with each kind of reuse, shared by the tests.</summary>
+    public sealed class Runs : IDisposable
+    {
+        private readonly string folder = Directory.CreateTempSubdirectory("velkorith-cache-").FullName;
+        private readonly Dictionary<string, string> played = [];
+
+        /// <summary>The folder of the run with <paramref name="reuse"/> in the window's cache setting, played on first use.</summary>
+        public string Of(string reuse)
+        {
+            if (!played.TryGetValue(reuse, out var run))
+            {
+                run = Play(folder, reuse);
+                played[reuse] = run;
+            }
+
+            return run;
+        }
+
+        public void Dispose() => Directory.Delete(folder, recursive: true);
+
+        /// <summary>Plays the steps with <paramref name="reuse"/> in the window's cache setting; returns the run's folder.</summary>
+        private static string Play(string folder, string reuse)
+        {
+            var run = Path.Combine(folder, reuse);
+            Directory.CreateDirectory(run);
+            var script = string.Join(
+                '\n',
+                "frames 2",
+                "restart",
+                "frames 5",
+                Shots(run, "00-start"),
+                "set GameManager Globalvariable.TotalMoney 987654321",
+                "frames 1",
+                Shots(run, "01-money"),
+                "click Canvas/Tabs/Buy",
+                "frames 20",
+                Shots(run, "02-tab"),
+                "call Canvas/Pages/ScrollBuy/View ScrollView.ScrollBy 150",
+                Shots(run, "03-scrolled"),
+                "hold Canvas/Pages/ScrollBuy/View/Content/BuyRow2/ButtonBuy",
+                "frames 3",
+                Shots(run, "04-pressed"),
+                "release Canvas/Pages/ScrollBuy/View/Content/BuyRow2/ButtonBuy",
+                "frames 30",
+                Shots(run, "05-released"),
+                Shots(run, "05-walk", Walk),
+                "call GameManager GameManagerSrc.PressPanelNotification \"DayReward\"",
+                "frames 6",
+                Shots(run, "06-panel-opening"),
+                "frames 60",
+                Shots(run, "07-panel-open"),
+                "key escape",
+                "frames 60",
+                Shots(run, "08-panel-closed"),
+                "window 1280 800",
+                Shots(run, "09-landscape"),
+                "set GameManager Globalvariable.TotalMoney 5",
+                "frames 1",
+                Shots(run, "10-landscape-money"),
+                Shots(run, "11-landscape-walk", Walk));
+            var file = Path.Combine(run, "script.txt");
+            File.WriteAllText(file, script);
+            var result = VelkorithRun.StartWithDisplay(
+                ["--scene", "Velkorith", "--script", file, "--seed", "7", "--now", "2026-12-23 10:00:00", "--data-dir", Path.Combine(run, "data")],
+                new() { [RaylibWindowHost.DrawCacheVariable] = reuse });
+            Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}; stderr:\n{result.Errors}");
+            return run;
+        }
     }
 }

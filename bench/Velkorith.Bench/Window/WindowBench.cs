@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Velkorith.Window;
 
 namespace Velkorith.Bench.Window;
 
@@ -57,7 +58,7 @@ internal static class WindowBench
         var threadCpu = focused["thread_cpu"] / wall * 100;
         var faults = focused["process_faults"] / frames;
         var rss = focused["rss_mb"];
-        Console.WriteLine($"window, late game, hold held: LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}; load {loadBefore} before, {Load.Now()} after");
+        Console.WriteLine($"window, late game, hold held: LP_NUM_THREADS={Environment.GetEnvironmentVariable(RendererThreads.Variable) ?? $"unset, so the game's {RendererThreads.Default}"}; load {loadBefore} before, {Load.Now()} after");
         Console.WriteLine($"focused, {wall:F0} s:");
         Console.WriteLine($"  frames/s                    {fps,8:F1}   goal >= {RequiredFps}");
         Console.WriteLine($"  process CPU, % of a core    {processCpu,8:F0}   goal <= {AllowedProcessCpu}");

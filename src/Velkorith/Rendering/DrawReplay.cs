@@ -11,7 +11,7 @@ namespace Velkorith.Rendering;
 /// A replay into a picture shifts everything by the picture's origin, so that its pixels are the ones
 /// the commands would have drawn on the window.
 /// </summary>
-public sealed class DrawReplay(IReadOnlyList<Font> fonts)
+public sealed class DrawReplay(IReadOnlyList<Face> faces)
 {
     private Vector2 origin;
     private PixelRect bounds;
@@ -19,10 +19,12 @@ public sealed class DrawReplay(IReadOnlyList<Font> fonts)
     private bool worldSet;
     private PixelRect? clip;
     private int texture = NoTexture;
+    private int shapesFrom = ShapeTexture;
 
     // What the last command drew with: a face's index, or none for shapes.
     private const int NoTexture = -1;
     private const int ShapeTexture = -2;
+    private const int PictureTexture = -3;
 
     private int commandsRun;
     private int verticesRun;
@@ -68,7 +70,12 @@ public sealed class DrawReplay(IReadOnlyList<Font> fonts)
     /// <summary>Draws a layer's picture at its place on the window, pixel for pixel.</summary>
     public void Blit(RenderTexture2D picture, PixelRect at)
     {
-        SetClip(null);
+        // The picture is clipped already: any clip holding it will do, and changing it would flush the batch.
+        if (clip is { } current && current.Intersect(at) != at)
+        {
+            SetClip(null);
+        }
+
         Rlgl.LoadIdentity();
         worldSet = false;
         texture = NoTexture;
@@ -88,7 +95,13 @@ public sealed class DrawReplay(IReadOnlyList<Font> fonts)
 
         SetClip(c.Clip);
         SetWorld(c.World);
-        var used = c.Kind is DrawKind.Text or DrawKind.Picture ? c.Font : ShapeTexture;
+        // A face by its index, a picture below every marker by its texture, shapes by what they are drawn from.
+        var used = c.Kind switch
+        {
+            DrawKind.Text => c.Font,
+            DrawKind.Picture => PictureTexture - c.Font,
+            _ => ShapesFrom(),
+        };
         commandsRun++;
         verticesRun += c.Vertices;
         textureChanges += used != texture ? 1 : 0;
@@ -126,7 +139,7 @@ public sealed class DrawReplay(IReadOnlyList<Font> fonts)
                 Raylib.DrawRing(new Vector2(a.X, a.Y), a.Z, a.W, b.X, b.Y, c.Segments, color);
                 break;
             case DrawKind.Text:
-                Raylib.DrawTextEx(fonts[c.Font], c.Text!, new Vector2(a.X, a.Y), a.Z, a.W, color);
+                Raylib.DrawTextEx(faces[c.Font].Font, c.Text!, new Vector2(a.X, a.Y), a.Z, a.W, color);
                 break;
             case DrawKind.Picture:
                 var source = new Rectangle(0, 0, a.Z, -a.W);
@@ -171,6 +184,29 @@ public sealed class DrawReplay(IReadOnlyList<Font> fonts)
         {
             Raylib.DrawRectangle(x, y, width, height, color);
         }
+    }
+
+    /// <summary>
+    /// The texture shapes are drawn from next: the white spot of the face the last text was drawn in,
+    /// if it has one, so that the batch goes on; else Raylib's own white texel.
+    /// </summary>
+    private int ShapesFrom()
+    {
+        var wanted = texture >= 0 && texture < faces.Count && faces[texture].White is not null ? texture : ShapeTexture;
+        if (wanted != shapesFrom)
+        {
+            shapesFrom = wanted;
+            if (wanted >= 0)
+            {
+                Raylib.SetShapesTexture(faces[wanted].Font.Texture, faces[wanted].White!.Value);
+            }
+            else
+            {
+                Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+            }
+        }
+
+        return wanted;
     }
 
     /// <summary>A packed colour with its red, green and blue multiplied by its alpha.</summary>

@@ -44,7 +44,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ILog log;
     private readonly ShapeRecorder shapes;
     private readonly ScissorStack scissor;
-    private readonly List<Font> faces = [];
+    private readonly List<Face> faces = [];
     private readonly Dictionary<uint, int> faceIndex = [];
     private readonly DrawReplay replay;
     private readonly LayerCache layers = new();
@@ -458,8 +458,8 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var world = list.World;
-        // Only an opaque sprite: a faded one shows its shapes through each other, which a faded picture would not.
-        if (spritePictures && Motion(image, world) is { } scale && color.A >= 1)
+        // A faded sprite shows its shapes through each other; its picture, made at its fade, does too.
+        if (spritePictures && Motion(image, world, color.A) is { } scale)
         {
             // The curves are cut for the pixels of the picture, which may be a step larger than the sprite's.
             var pixelScale = shapes.PixelScale * MathF.Sqrt(MathF.Abs(scale.X * scale.Y / (world.M11 * world.M22)));
@@ -472,17 +472,17 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// For a sprite that has been moving or growing without turning for a few frames in a row, the scale
+    /// For a sprite that has been moving or growing without turning or fading for a few frames in a row, the scale
     /// its picture is made at: its own while only its position changes, and while its size changes too
     /// the next of a few fixed steps above it, so that one picture serves many frames. Null for a
     /// sprite standing still, turned or only just moved, which is drawn as shapes.
     /// </summary>
-    private Vector2? Motion(Image image, in Matrix4x4 world)
+    private Vector2? Motion(Image image, in Matrix4x4 world, float alpha)
     {
         var motion = motions.GetOrCreateValue(image);
         var last = motion.World;
         var sameShape = world.M11 == last.M11 && world.M12 == last.M12 && world.M21 == last.M21 && world.M22 == last.M22;
-        var follow = motion.Follow(world, frames);
+        var follow = motion.Follow(world, alpha, frames);
         if (!follow || world.M12 != 0 || world.M21 != 0 || world.M11 == 0 || world.M22 == 0)
         {
             return null;
@@ -531,7 +531,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Premultiply(font.Texture);
             index = faces.Count;
-            faces.Add(font);
+            faces.Add(new Face(font, Face.PaintWhiteSpot(font)));
             faceIndex.Add(font.Texture.Id, index);
         }
 

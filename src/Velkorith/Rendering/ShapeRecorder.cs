@@ -17,6 +17,11 @@ public sealed class ShapeRecorder(DrawList list) : IShapeSink
     // The band's strength: half, as a pixel the edge crosses is about half covered.
     private const float FeatherAlpha = 0.5f;
 
+    // How far, in pixels, a curve's straight segments may fall inside the true curve: a small circle
+    // needs far fewer segments than a large one for the same smoothness.
+    private const float CurveTolerance = 0.25f;
+    private const int FewestCurveSegments = 6;
+
     /// <summary>Screen pixels per local unit, so that curves get enough segments and no more.</summary>
     public float PixelScale { get; set; } = 1;
 
@@ -132,7 +137,22 @@ public sealed class ShapeRecorder(DrawList list) : IShapeSink
 
     private static Color Faded(Color color) => color.WithAlpha(color.A * FeatherAlpha);
 
-    private int CurveSegments(float radius, int min, int max) => Math.Clamp((int)(radius * PixelScale / 2), min, max);
+    /// <summary>
+    /// Segments for a circle: one per two pixels of radius within the bounds, but no more than keep
+    /// every segment within <see cref="CurveTolerance"/> of the curve, which cuts small circles down.
+    /// </summary>
+    private int CurveSegments(float radius, int min, int max)
+    {
+        var pixels = radius * PixelScale;
+        var perRadius = Math.Clamp((int)(pixels / 2), min, max);
+        if (pixels <= CurveTolerance)
+        {
+            return FewestCurveSegments;
+        }
+
+        var withinTolerance = (int)MathF.Ceiling(MathF.PI / MathF.Acos(1 - (CurveTolerance / pixels)));
+        return Math.Max(FewestCurveSegments, Math.Min(perRadius, withinTolerance));
+    }
 
     private int CornerSegments(float radius) => Math.Clamp((int)(radius * PixelScale / (CoarseCorners ? 6 : 3)), 3, 16);
 }

@@ -16,6 +16,8 @@ public sealed class SpriteMotion
 
     public Matrix4x4 World { get; set; }
 
+    public float Alpha { get; set; }
+
     public bool Seen { get; set; }
 
     /// <summary>The first frame of the latest run of frames the sprite moved in, one after another.</summary>
@@ -23,9 +25,15 @@ public sealed class SpriteMotion
 
     public long LastMoved { get; set; } = long.MinValue / 2;
 
-    /// <summary>Notes where the sprite is drawn in frame <paramref name="frame"/>; true while a picture may follow it.</summary>
-    public bool Follow(in Matrix4x4 world, long frame)
+    /// <summary>
+    /// Notes where and how faded the sprite is drawn in frame <paramref name="frame"/>; true while a
+    /// picture may follow it: it has been moving, and it is as faded as the frame before, as the
+    /// picture is made at its fade.
+    /// </summary>
+    public bool Follow(in Matrix4x4 world, float alpha, long frame)
     {
+        var sameFade = Seen && alpha == Alpha;
+        Alpha = alpha;
         if (Seen && world != World)
         {
             if (LastMoved != frame - 1)
@@ -38,7 +46,7 @@ public sealed class SpriteMotion
 
         Seen = true;
         World = world;
-        return LastMoved - RunStart >= RunFrames - 1 && frame - LastMoved < StillFrames;
+        return sameFade && LastMoved - RunStart >= RunFrames - 1 && frame - LastMoved < StillFrames;
     }
 
     /// <summary>The step at or above <paramref name="scale"/>, with its sign, so that a picture is drawn smaller, never enlarged.</summary>

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Velkorith.Rendering;
 
 /// <summary>
-/// Pictures of opaque sprites that move: a walking figure or a rising effect is drawn once into a
-/// texture and then laid down as one textured rectangle wherever it is, instead of as the dozens of
-/// shapes it is made of. A picture is made for one size, colour and scale of one sprite; laid between
+/// Pictures of sprites that move: a walking figure is drawn once into a texture and then laid down as
+/// one textured rectangle wherever it is, instead of as the dozens of shapes it is made of. A picture
+/// is made for one size, colour (its fade included) and scale of one sprite; painted with
+/// premultiplied blending, a faded picture laid down gives what its faded shapes would. Laid between
 /// whole pixels it is sampled bilinearly, which softens it by less than a pixel while it moves.
 /// Pictures unused for <see cref="DropAfterFrames"/> frames are freed.
 /// </summary>

@@ -95,8 +95,8 @@ public sealed class RaylibInputPump : IDisposable
         }
 
         input.Wheel += Raylib.GetMouseWheelMove();
-        // A modifier pressed earlier in the same poll counts even if it is up again by now, as a
-        // quick Alt+Enter from an automation tool is.
+        // A modifier counts if it was down at any time in this poll: pressed in it, or held at its
+        // start and let go since. A quick Alt+Enter can have its Alt let go in the poll of the Enter.
         var modifiers = Modifiers();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
@@ -143,21 +143,24 @@ public sealed class RaylibInputPump : IDisposable
     private static KeyModifiers Modifiers()
     {
         var m = KeyModifiers.None;
-        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
+        if (WasDown(KeyboardKey.LeftShift) || WasDown(KeyboardKey.RightShift))
         {
             m |= KeyModifiers.Shift;
         }
 
-        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+        if (WasDown(KeyboardKey.LeftAlt) || WasDown(KeyboardKey.RightAlt))
         {
             m |= KeyModifiers.Alt;
         }
 
-        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl))
+        if (WasDown(KeyboardKey.LeftControl) || WasDown(KeyboardKey.RightControl))
         {
             m |= KeyModifiers.Control;
         }
 
         return m;
     }
+
+    /// <summary>Down now, or down at the last poll and let go since.</summary>
+    private static bool WasDown(KeyboardKey key) => Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key);
 }

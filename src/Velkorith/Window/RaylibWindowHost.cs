@@ -119,6 +119,7 @@ public sealed class RaylibWindowHost : IWindowHost
         Desktop.NativeHeap.Tune();
 
         // Opened hidden, so that the window first appears at its own size and place.
+        RendererThreads.ChooseIfUnset();
         OpenWindow(multisampled: false);
         var drawnBy = GraphicsProbe.RendererName();
         multisampled = !GraphicsProbe.IsSoftware(drawnBy);
