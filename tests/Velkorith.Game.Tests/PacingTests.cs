@@ -20,8 +20,8 @@ public sealed class PacingTests
         Assert.Contains(fast.Milestones, m => m.Kind == MilestoneKind.Facility);
     }
 
-    // The tables aim at eight minutes (PacingReport.Targets). Today the seller waits at most 12:06, 9:03
-    // and 11:15 on seeds 1 to 3 and the holder 10:19, 9:43 and 10:21; this holds that line against a
+    // The tables aim at eight minutes (PacingReport.Targets). Today the seller waits at most 8:52, 9:03
+    // and 10:04 on seeds 1 to 3 and the holder 10:19, 9:43 and 10:21; this holds that line against a
     // later change that would slow the first hours down.
     [Theory]
     [InlineData("seller", 1)]
@@ -30,12 +30,12 @@ public sealed class PacingTests
     [InlineData("holder", 1)]
     [InlineData("holder", 2)]
     [InlineData("holder", 3)]
-    public void Neither_the_seller_nor_the_holder_waits_more_than_thirteen_minutes_for_something_new_in_the_first_two_hours(string player, int seed)
+    public void Neither_the_seller_nor_the_holder_waits_more_than_eleven_minutes_for_something_new_in_the_first_two_hours(string player, int seed)
     {
         var run = BalanceSimulation.Run(new BalanceSimulation.Settings(2, seed, player));
 
         var (gap, start, end) = PacingReport.LongestGap(run.Milestones, 0, 2 * 3600);
-        Assert.True(gap <= 13 * 60, $"nothing new from {Milestone.Clock(start)} to {Milestone.Clock(end)}");
+        Assert.True(gap <= 11 * 60, $"nothing new from {Milestone.Clock(start)} to {Milestone.Clock(end)}");
         Assert.Contains(run.Milestones, m => m.What == "facility type 7");
     }
 
