@@ -49,6 +49,15 @@ def read(path):
     return player, sorted(milestones), rates, end
 
 
+def time_axis(ax):
+    """The logarithmic time axis both charts share, from a minute to a week."""
+    ax.set_xscale("log")
+    ax.set_xlim(1 / 60, 168)
+    ax.set_xticks([1 / 60, 10 / 60, 1, 2, 6, 24, 72, 168])
+    ax.set_xticklabels(["1 min", "10 min", "1 h", "2 h", "6 h", "1 day", "3 days", "7 days"])
+    ax.set_xlabel("time since the first start (logarithmic)")
+
+
 def main():
     if len(sys.argv) < 3:
         print(__doc__)
@@ -75,11 +84,7 @@ def main():
         ax.axvline(seconds / 3600, color="grey", linestyle=":", linewidth=1)
         ax.text(seconds / 3600 * 0.97, 2, what, rotation=90, va="bottom", ha="right", fontsize=8, color="dimgrey")
     ax.axvspan(0, 2, color="tab:green", alpha=0.06)
-    ax.set_xscale("log")
-    ax.set_xlim(1 / 60, 168)
-    ax.set_xticks([1 / 60, 10 / 60, 1, 2, 6, 24, 72, 168])
-    ax.set_xticklabels(["1 min", "10 min", "1 h", "2 h", "6 h", "1 day", "3 days", "7 days"])
-    ax.set_xlabel("time since the first start (logarithmic)")
+    time_axis(ax)
     ax.set_ylabel("milestones of a new kind reached")
     ax.set_title("Milestones: facility types, hires, upgrades, achievement slots, dealer limits")
     ax.grid(True, which="major", alpha=0.3)
@@ -92,12 +97,8 @@ def main():
         points = [(t / 3600, r) for t, r in rates if r > 0]
         if points:
             ax.plot([p[0] for p in points], [p[1] for p in points], marker=".", label=player, linewidth=1.5)
-    ax.set_xscale("log")
     ax.set_yscale("log")
-    ax.set_xlim(1 / 60, 168)
-    ax.set_xticks([1 / 60, 10 / 60, 1, 2, 6, 24, 72, 168])
-    ax.set_xticklabels(["1 min", "10 min", "1 h", "2 h", "6 h", "1 day", "3 days", "7 days"])
-    ax.set_xlabel("time since the first start (logarithmic)")
+    time_axis(ax)
     ax.set_ylabel("money a second from the dealers (displayed units)")
     ax.set_title("Income")
     ax.grid(True, which="major", alpha=0.3)
