@@ -1,40 +1,30 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Velkorith.Rendering;
 
 /// <summary>
-/// Pictures of sprites that move: a walking figure is drawn once into a texture and then laid down as
-/// one textured rectangle wherever it is, instead of as the dozens of shapes it is made of. A picture
-/// is made for one size, colour (its fade included) and scale of one sprite; painted with
+/// Pictures of sprites that move: a walking figure is drawn once into a slot of the atlas and then laid
+/// down as one textured rectangle wherever it is, instead of as the dozens of shapes it is made of. A
+/// picture is made for one size, colour (its fade included) and scale of one sprite; painted with
 /// premultiplied blending, a faded picture laid down gives what its faded shapes would. Laid between
 /// whole pixels it is sampled bilinearly, which softens it by less than a pixel while it moves.
-/// Pictures unused for <see cref="DropAfterFrames"/> frames are freed.
+/// Pictures unused for <see cref="DropAfterFrames"/> frames are forgotten.
 /// </summary>
-public sealed class SpritePictures : IDisposable
+public sealed class SpritePictures(DrawReplay replay, PictureAtlas atlas)
 {
-    public const int DropAfterFrames = 60;
+    public const int DropAfterFrames = 240;
 
     private readonly Dictionary<SpriteKey, Entry> pictures = [];
     private readonly List<SpriteKey> unused = [];
     private readonly DrawList scratch = new();
-    private readonly ShapeRecorder recorder;
-    private readonly DrawReplay replay;
+    private readonly ShapeRecorder recorder = new(new DrawList());
     private int serial;
     private long frame;
-
-    public SpritePictures(DrawReplay replay)
-    {
-        this.replay = replay;
-        recorder = new ShapeRecorder(scratch);
-    }
 
     /// <summary>Pictures painted since the frame began.</summary>
     public int Painted { get; private set; }
 
-    public long Pixels { get; private set; }
-
-    /// <summary>Starts a frame: frees the pictures nobody used for a while.</summary>
+    /// <summary>Starts a frame: forgets the pictures nobody used for a while.</summary>
     public void NextFrame()
     {
         frame++;
@@ -55,7 +45,11 @@ public sealed class SpritePictures : IDisposable
 
         foreach (var key in unused)
         {
-            Free(pictures[key]);
+            if (pictures[key].Slot is { } slot)
+            {
+                atlas.Free(slot);
+            }
+
             pictures.Remove(key);
         }
     }
@@ -63,68 +57,57 @@ public sealed class SpritePictures : IDisposable
     /// <summary>
     /// Records into <paramref name="list"/> the picture of <paramref name="drawing"/> as <paramref name="key"/>
     /// describes it, laid where the axis-aligned <paramref name="world"/> puts the sprite, scaled from the
-    /// picture's scale to the sprite's.
+    /// picture's scale to the sprite's; false, recording nothing, when the atlas has no room for it.
     /// </summary>
-    public void Record(DrawList list, SpriteDrawing drawing, SpriteKey key, Matrix4x4 world)
+    public bool Record(DrawList list, SpriteDrawing drawing, SpriteKey key, Matrix4x4 world)
     {
-        if (!pictures.TryGetValue(key, out var entry))
+        if (!pictures.TryGetValue(key, out var entry) || !Usable(entry))
         {
             entry = Paint(drawing, key);
-            pictures.Add(key, entry);
+            pictures[key] = entry;
         }
 
         entry.Used = frame;
-        if (entry.Target is not { } target)
+        if (entry.Bounds.IsEmpty)
         {
-            return;
+            return true;
+        }
+
+        if (entry.Slot is not { } slot)
+        {
+            return false;
         }
 
         var saved = list.World;
         list.World = Matrix4x4.CreateScale(world.M11 / key.ScaleX, world.M22 / key.ScaleY, 1) * Matrix4x4.CreateTranslation(world.M41, world.M42, 0);
-        var b = entry.Bounds;
-        list.Add(DrawKind.Picture, new Vector4(b.X, b.Y, b.Width, b.Height), default, entry.Serial, ShapeRecorder.Pack(Engine.UI.Color.White), font: (int)target.Texture.Id);
+        list.Add(DrawKind.Picture, Rect(entry.Bounds), slot.Source, entry.Serial, ShapeRecorder.Pack(Engine.UI.Color.White), font: (int)slot.Page.TextureId);
         list.World = saved;
+        return true;
     }
 
-    public void Dispose()
-    {
-        foreach (var entry in pictures.Values)
-        {
-            Free(entry);
-        }
+    /// <summary>Whether the entry has its picture, or is of nothing; one the atlas had no room for tries again.</summary>
+    private static bool Usable(Entry entry) => entry.Slot is not null || entry.Bounds.IsEmpty;
 
-        pictures.Clear();
-    }
+    private static Vector4 Rect(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);
 
     private Entry Paint(SpriteDrawing drawing, SpriteKey key)
     {
         scratch.Clear();
         scratch.World = Matrix4x4.CreateScale(key.ScaleX, key.ScaleY, 1);
+        recorder.List = scratch;
         recorder.PixelScale = key.PixelScale;
         recorder.SmoothEdges = key.Smooth;
         drawing(new SpritePen(recorder, key.Size, key.Color));
-        var entry = new Entry { Serial = ++serial, Bounds = PictureTarget.BoundsOf(scratch.Range(0, scratch.Count)) };
-        if (!entry.Bounds.IsEmpty)
+        var bounds = PictureTarget.BoundsOf(scratch.Range(0, scratch.Count));
+        var entry = new Entry { Serial = ++serial, Bounds = bounds };
+        if (!bounds.IsEmpty && atlas.Place(bounds.Width, bounds.Height) is { } slot)
         {
-            var target = PictureTarget.Create(entry.Bounds.Width, entry.Bounds.Height);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            PictureTarget.Paint(target, entry.Bounds, scratch.Range(0, scratch.Count), replay);
-            entry.Target = target;
-            Pixels += (long)entry.Bounds.Width * entry.Bounds.Height;
+            PictureAtlas.Paint(slot, bounds, scratch.Range(0, scratch.Count), replay);
+            entry.Slot = slot;
             Painted++;
         }
 
         return entry;
-    }
-
-    private void Free(Entry entry)
-    {
-        if (entry.Target is { } target)
-        {
-            Raylib.UnloadRenderTexture(target);
-            Pixels -= (long)target.Texture.Width * target.Texture.Height;
-            entry.Target = null;
-        }
     }
 
     private sealed class Entry
@@ -133,7 +116,7 @@ public sealed class SpritePictures : IDisposable
 
         public PixelRect Bounds { get; init; }
 
-        public RenderTexture2D? Target { get; set; }
+        public AtlasSlot? Slot { get; set; }
 
         public long Used { get; set; }
     }
