@@ -18,13 +18,7 @@ public sealed class GroupPictures(DrawReplay replay, PictureAtlas atlas)
     /// <summary>New pictures painted in one frame at most; each one switches the target and waits for the renderer.</summary>
     public const int PaintsPerFrame = 2;
 
-    /// <summary>A picture unused this many frames is given back.</summary>
-    public const int DropAfterFrames = 240;
-
-    private readonly Dictionary<int, Entry> pictures = [];
-    private readonly List<int> unused = [];
-    private int serial;
-    private long frame;
+    private readonly KeptPictures<int> pictures = new(atlas);
 
     public enum Outcome
     {
@@ -42,32 +36,9 @@ public sealed class GroupPictures(DrawReplay replay, PictureAtlas atlas)
     public DrawList Scratch { get; } = new();
 
     /// <summary>Pictures painted since the frame began.</summary>
-    public int Painted { get; private set; }
+    public int Painted => pictures.Painted;
 
-    public void NextFrame()
-    {
-        frame++;
-        Painted = 0;
-        if (frame % DropAfterFrames != 0)
-        {
-            return;
-        }
-
-        unused.Clear();
-        foreach (var (hash, entry) in pictures)
-        {
-            if (entry.Used < frame - DropAfterFrames)
-            {
-                unused.Add(hash);
-            }
-        }
-
-        foreach (var hash in unused)
-        {
-            atlas.Free(pictures[hash].Slot);
-            pictures.Remove(hash);
-        }
-    }
+    public void NextFrame() => pictures.NextFrame();
 
     /// <summary>
     /// Records into <paramref name="list"/> the picture of what <see cref="Scratch"/> holds, laid down
@@ -78,7 +49,13 @@ public sealed class GroupPictures(DrawReplay replay, PictureAtlas atlas)
     {
         var commands = Scratch.Range(0, Scratch.Count);
         var hash = Hash(commands);
-        if (!pictures.TryGetValue(hash, out var entry) || !commands.SequenceEqual(entry.Commands))
+        if (pictures.TryGet(hash, out var picture) && !commands.SequenceEqual(picture.Commands))
+        {
+            // Another picture has the hash, and may be laid down this frame already: its slot stays as it is.
+            return Outcome.NotNow;
+        }
+
+        if (picture is null)
         {
             var bounds = PictureTarget.BoundsOf(commands);
             if (bounds.IsEmpty || bounds.Area > MaxPixels)
@@ -92,21 +69,17 @@ public sealed class GroupPictures(DrawReplay replay, PictureAtlas atlas)
             }
 
             PictureAtlas.Paint(slot, bounds, commands, replay);
-            Painted++;
-            if (entry is not null)
-            {
-                atlas.Free(entry.Slot);
-            }
-
-            entry = new Entry(commands.ToArray(), bounds, slot, ++serial);
-            pictures[hash] = entry;
+            pictures.Painted++;
+            picture = new KeptPicture(pictures.NextSerial(), bounds, slot) { Commands = commands.ToArray() };
+            pictures.Keep(hash, picture);
         }
 
-        entry.Used = frame;
+        picture.Used = pictures.Frame;
         var saved = list.World;
         list.World = world;
-        var b = entry.Bounds;
-        list.Add(DrawKind.Picture, new Vector4(b.X, b.Y, b.Width, b.Height), entry.Slot.Source, entry.Serial, ShapeRecorder.Pack(Engine.UI.Color.White.WithAlpha(alpha)), font: (int)entry.Slot.Page.TextureId);
+        var b = picture.Bounds;
+        var at = picture.Slot!.Value;
+        list.Add(DrawKind.Picture, new Vector4(b.X, b.Y, b.Width, b.Height), at.Source, picture.Serial, ShapeRecorder.Pack(Engine.UI.Color.White.WithAlpha(alpha)), font: (int)at.Page.TextureId);
         list.World = saved;
         return Outcome.Laid;
     }
@@ -120,18 +93,5 @@ public sealed class GroupPictures(DrawReplay replay, PictureAtlas atlas)
         }
 
         return hash.ToHashCode();
-    }
-
-    private sealed class Entry(DrawCommand[] commands, PixelRect bounds, AtlasSlot slot, int serial)
-    {
-        public DrawCommand[] Commands { get; } = commands;
-
-        public PixelRect Bounds { get; } = bounds;
-
-        public AtlasSlot Slot { get; } = slot;
-
-        public int Serial { get; } = serial;
-
-        public long Used { get; set; }
     }
 }

@@ -8,51 +8,18 @@ namespace Velkorith.Rendering;
 /// picture is made for one size, colour (its fade included) and scale of one sprite; painted with
 /// premultiplied blending, a faded picture laid down gives what its faded shapes would. Laid between
 /// whole pixels it is sampled bilinearly, which softens it by less than a pixel while it moves.
-/// Pictures unused for <see cref="DropAfterFrames"/> frames are forgotten.
 /// </summary>
 public sealed class SpritePictures(DrawReplay replay, PictureAtlas atlas)
 {
-    public const int DropAfterFrames = 240;
-
-    private readonly Dictionary<SpriteKey, Entry> pictures = [];
-    private readonly List<SpriteKey> unused = [];
+    private readonly KeptPictures<SpriteKey> pictures = new(atlas);
     private readonly DrawList scratch = new();
     private readonly ShapeRecorder recorder = new(new DrawList());
-    private int serial;
-    private long frame;
 
     /// <summary>Pictures painted since the frame began.</summary>
-    public int Painted { get; private set; }
+    public int Painted => pictures.Painted;
 
     /// <summary>Starts a frame: forgets the pictures nobody used for a while.</summary>
-    public void NextFrame()
-    {
-        frame++;
-        Painted = 0;
-        if (frame % DropAfterFrames != 0)
-        {
-            return;
-        }
-
-        unused.Clear();
-        foreach (var (key, entry) in pictures)
-        {
-            if (entry.Used < frame - DropAfterFrames)
-            {
-                unused.Add(key);
-            }
-        }
-
-        foreach (var key in unused)
-        {
-            if (pictures[key].Slot is { } slot)
-            {
-                atlas.Free(slot);
-            }
-
-            pictures.Remove(key);
-        }
-    }
+    public void NextFrame() => pictures.NextFrame();
 
     /// <summary>
     /// Records into <paramref name="list"/> the picture of <paramref name="drawing"/> as <paramref name="key"/>
@@ -61,36 +28,33 @@ public sealed class SpritePictures(DrawReplay replay, PictureAtlas atlas)
     /// </summary>
     public bool Record(DrawList list, SpriteDrawing drawing, SpriteKey key, Matrix4x4 world)
     {
-        if (!pictures.TryGetValue(key, out var entry) || !Usable(entry))
+        // One the atlas had no room for tries again.
+        if (!pictures.TryGet(key, out var picture) || (picture.Slot is null && !picture.Bounds.IsEmpty))
         {
-            entry = Paint(drawing, key);
-            pictures[key] = entry;
+            picture = Paint(drawing, key);
+            pictures.Keep(key, picture);
         }
 
-        entry.Used = frame;
-        if (entry.Bounds.IsEmpty)
+        picture.Used = pictures.Frame;
+        if (picture.Bounds.IsEmpty)
         {
             return true;
         }
 
-        if (entry.Slot is not { } slot)
+        if (picture.Slot is not { } slot)
         {
             return false;
         }
 
         var saved = list.World;
         list.World = Matrix4x4.CreateScale(world.M11 / key.ScaleX, world.M22 / key.ScaleY, 1) * Matrix4x4.CreateTranslation(world.M41, world.M42, 0);
-        list.Add(DrawKind.Picture, Rect(entry.Bounds), slot.Source, entry.Serial, ShapeRecorder.Pack(Engine.UI.Color.White), font: (int)slot.Page.TextureId);
+        var b = picture.Bounds;
+        list.Add(DrawKind.Picture, new Vector4(b.X, b.Y, b.Width, b.Height), slot.Source, picture.Serial, ShapeRecorder.Pack(Engine.UI.Color.White), font: (int)slot.Page.TextureId);
         list.World = saved;
         return true;
     }
 
-    /// <summary>Whether the entry has its picture, or is of nothing; one the atlas had no room for tries again.</summary>
-    private static bool Usable(Entry entry) => entry.Slot is not null || entry.Bounds.IsEmpty;
-
-    private static Vector4 Rect(PixelRect r) => new(r.X, r.Y, r.Width, r.Height);
-
-    private Entry Paint(SpriteDrawing drawing, SpriteKey key)
+    private KeptPicture Paint(SpriteDrawing drawing, SpriteKey key)
     {
         scratch.Clear();
         scratch.World = Matrix4x4.CreateScale(key.ScaleX, key.ScaleY, 1);
@@ -99,25 +63,13 @@ public sealed class SpritePictures(DrawReplay replay, PictureAtlas atlas)
         recorder.SmoothEdges = key.Smooth;
         drawing(new SpritePen(recorder, key.Size, key.Color));
         var bounds = PictureTarget.BoundsOf(scratch.Range(0, scratch.Count));
-        var entry = new Entry { Serial = ++serial, Bounds = bounds };
-        if (!bounds.IsEmpty && atlas.Place(bounds.Width, bounds.Height) is { } slot)
+        var slot = bounds.IsEmpty ? null : atlas.Place(bounds.Width, bounds.Height);
+        if (slot is { } placed)
         {
-            PictureAtlas.Paint(slot, bounds, scratch.Range(0, scratch.Count), replay);
-            entry.Slot = slot;
-            Painted++;
+            PictureAtlas.Paint(placed, bounds, scratch.Range(0, scratch.Count), replay);
+            pictures.Painted++;
         }
 
-        return entry;
-    }
-
-    private sealed class Entry
-    {
-        public int Serial { get; init; }
-
-        public PixelRect Bounds { get; init; }
-
-        public AtlasSlot? Slot { get; set; }
-
-        public long Used { get; set; }
+        return new KeptPicture(pictures.NextSerial(), bounds, slot);
     }
 }
