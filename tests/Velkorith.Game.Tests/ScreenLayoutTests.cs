@@ -126,6 +126,46 @@ public sealed class ScreenLayoutTests
         Assert.True(label.X - pill.Right >= 20 || label.Y >= pill.Bottom, $"the hint {pill} touches the daily label {label}");
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_notice_lies_in_the_street_clear_of_its_buttons_its_hint_and_its_drops(int width, int height)
+    {
+        using var game = Started();
+        game.Window(width, height);
+        game.Do(() =>
+        {
+            game.Object(SupplyTests.Crate).SetActive(true);
+            game.Object(SupplyTests.Capsule).SetActive(true);
+            game.Gm.ViewNotifiction("CloudSaveKept");
+        });
+        game.Frames(30);
+
+        var notice = game.Rect(game.Object("NotificationObj"));
+        var street = game.Rect(game.Object("Canvas/Street"));
+        Assert.True(Inside(notice, street), $"the notice {notice} leaves the street {street}");
+        Assert.True(notice.Width >= NoticeBuilder.Width * 0.7f, $"the notice {notice} is squeezed in the street {street}");
+        string[] clear = ["BtnWorldmap", "BtnSetting", "BtnPotion10", "BtnPotion100", "DayRewardBtn", "HintPill", SupplyTests.Crate, SupplyTests.Capsule];
+        Assert.All(clear, name =>
+        {
+            var other = game.Rect(game.Object(name));
+            Assert.False(Overlap(notice, other), $"the notice {notice} covers {name} {other}");
+        });
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_plaza_scenery_stands_whole_inside_the_street(int width, int height)
+    {
+        using var game = Started();
+        game.Window(width, height);
+        var street = game.Rect(game.Object("Canvas/Street"));
+        Assert.All(new[] { "Cart", "LampLeft", "LampRight", "Vendor", "Sweeper" }, name =>
+        {
+            var piece = game.Rect(game.Object("Canvas/Street/" + name));
+            Assert.True(piece.X >= street.X - Slack && piece.Right <= street.Right + Slack, $"{name} {piece} is cut by the street's edge {street}");
+        });
+    }
+
     [Fact]
     public void The_layout_switches_live_mid_tutorial_with_a_panel_open_and_comes_back_to_the_same_places()
     {
