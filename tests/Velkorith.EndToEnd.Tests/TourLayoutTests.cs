@@ -28,8 +28,6 @@ public sealed partial class TourLayoutTests(TourLayoutTests.TourDumps tours) : I
     public static readonly (int Width, int Height)[] Windows =
         [.. new[] { (540, 960), (1920, 1080), (1366, 768), (1280, 800), (1024, 768), DefaultWindow }.Distinct()];
 
-    /// <summary>The windows the smallest text is measured in: the default one and a common laptop screen.</summary>
-    public static readonly (int Width, int Height)[] MeasuredWindows = [DefaultWindow, (1366, 768)];
 
     /// <summary>The system languages that start the game in each of its six languages.</summary>
     public static readonly string[] Locales = ["ko_KR", "en_US", "ja_JP", "es_ES", "zh_TW", "ru_RU"];
@@ -93,11 +91,11 @@ public sealed partial class TourLayoutTests(TourLayoutTests.TourDumps tours) : I
     }
 
     [Fact]
-    public void The_smallest_text_of_any_screen_is_at_least_14_pixels_in_the_default_window_and_at_1366_by_768()
+    public void The_smallest_text_of_any_screen_is_at_least_14_pixels_in_every_window_the_tour_is_checked_in()
     {
         Assert.Empty(tours.Failures);
         var small = new List<(double Pixels, string Where)>();
-        foreach (var (locale, stop, scene) in tours.Screens.Where(s => MeasuredWindows.Contains((s.Stop.Width, s.Stop.Height))))
+        foreach (var (locale, stop, scene) in tours.Screens)
         {
             var scale = CanvasView.ForWindow(stop.Width, stop.Height).Scale;
             foreach (var text in scene.Objects.Where(o => o.IsReadable))

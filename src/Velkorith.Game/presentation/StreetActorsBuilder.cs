@@ -54,11 +54,11 @@ public static class StreetActorsBuilder
             Widgets.Panel($"PlazaLine{y}", street, 0, 0, 0, 0, ArtPalette.PlazaLine, 0).Band(0.5f, y, 3);
         }
 
-        Widgets.Icon("LampLeft", street, -150, PlazaTop - 20, 130, "art.lamp", ArtPalette.Lamp);
-        Widgets.Icon("LampRight", street, 230, PlazaTop - 20, 130, "art.lamp", ArtPalette.Lamp).SceneObject.Transform.LocalScale = new(-1, 1, 1);
-        Widgets.Icon("Cart", street, -250, 20, 130, "art.cart", ArtPalette.Brick);
-        Working(street, "Vendor", -170, 25, ArtPalette.Worker);
-        Working(street, "Sweeper", 120, 70, ArtPalette.ManBrown);
+        Spread(Widgets.Icon("LampLeft", street, 0, 0, 130, "art.lamp", ArtPalette.Lamp).SceneObject, -150, PlazaTop - 20);
+        Spread(Widgets.Icon("LampRight", street, 0, 0, 130, "art.lamp", ArtPalette.Lamp).SceneObject, 230, PlazaTop - 20).Transform.LocalScale = new(-1, 1, 1);
+        Spread(Widgets.Icon("Cart", street, 0, 0, 130, "art.cart", ArtPalette.Brick).SceneObject, -235, 20);
+        Spread(Working(street, "Vendor", 0, 0, ArtPalette.Worker).SceneObject, -170, 25);
+        Spread(Working(street, "Sweeper", 0, 0, ArtPalette.ManBrown).SceneObject, 120, 70);
 
         var back = Widgets.Node("BackGround", street, 0, -40, StreetBuilder.DesignWidth, 10);
         back.Transform.LocalScale = new(BackScale, BackScale, 1);
@@ -93,6 +93,16 @@ public static class StreetActorsBuilder
             z.BackGround = back;
             z.Pans = front;
         });
+    }
+
+    /// <summary>
+    /// Stands a piece of the plaza <paramref name="x"/> from the centre of the portrait street, in the
+    /// same share of any street's width, so a narrower street keeps the cart and the lamps whole.
+    /// </summary>
+    private static SceneObject Spread(SceneObject piece, float x, float y)
+    {
+        piece.Transform.Place(new(0.5f + x / StreetBuilder.DesignWidth, 0.5f), Anchor.Centre, new(0, y), piece.Transform.Size);
+        return piece;
     }
 
     private static void Clouds(SceneObject street)

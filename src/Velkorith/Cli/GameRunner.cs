@@ -7,6 +7,7 @@ using Velkorith.Engine.Storage;
 using Velkorith.Engine.UI.Fonts;
 using Velkorith.Game;
 using Velkorith.Game.Platform;
+using Velkorith.Game.Presentation;
 using Velkorith.Rendering;
 using Velkorith.Window;
 
@@ -57,6 +58,12 @@ public static class GameRunner
         catch (DataFolderException e)
         {
             stderr.WriteLine($"velkorith: {e.Message}");
+            if (!options.Headless)
+            {
+                // A player who started the game from a menu never sees the terminal.
+                FolderRefusalWindow.Show(new FolderRefusal(e.Folder, e.Reason), lines, options, stdout, stderr);
+            }
+
             return 1;
         }
         finally
@@ -70,7 +77,7 @@ public static class GameRunner
 
     private static int RunIn(string dataDir, string[]? lines, RunOptions options, TextWriter stdout, TextWriter stderr)
     {
-        using var log = new FileLog(Path.Combine(dataDir, DataFolders.LogFile), () => DateTime.Now);
+        using var log = OpenLog(dataDir);
         var storePath = Path.Combine(dataDir, DataFolders.StoreFile);
         StoreOpenReport? opened = null;
         Func<IPreferenceStore> openStore = () =>
@@ -168,6 +175,19 @@ public static class GameRunner
         var loop = VelkorithGame.WithOptions(game)(services);
         loop.Scenes.Register(DemoScene.Name, DemoScene.Build);
         return loop;
+    }
+
+    /// <exception cref="DataFolderException">The folder takes new files but its log may not be written.</exception>
+    private static FileLog OpenLog(string dataDir)
+    {
+        try
+        {
+            return new FileLog(Path.Combine(dataDir, DataFolders.LogFile), () => DateTime.Now);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException(dataDir, e.Message);
+        }
     }
 
     private static string CreateTemporaryFolder() => Directory.CreateTempSubdirectory("velkorith-").FullName;

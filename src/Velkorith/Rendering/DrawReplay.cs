@@ -11,7 +11,7 @@ namespace Velkorith.Rendering;
 /// A replay into a picture shifts everything by the picture's origin, so that its pixels are the ones
 /// the commands would have drawn on the window.
 /// </summary>
-public sealed class DrawReplay(IReadOnlyList<Face> faces)
+public sealed class DrawReplay(IReadOnlyList<Face> faces, SceneLimit? scenes = null)
 {
     private Vector2 origin;
     private PixelRect bounds;
@@ -164,7 +164,12 @@ public sealed class DrawReplay(IReadOnlyList<Face> faces)
                 Raylib.DrawTexturePro(page, new Rectangle(b.X, b.Y, b.Z, -b.W), new Rectangle(a.X, a.Y, a.Z, a.W), Vector2.Zero, 0, color);
                 break;
         }
+
+        scenes?.Add(c.Vertices);
     }
+
+    /// <summary>After a picture is drawn: lets the renderer paint it before anything else is drawn.</summary>
+    public void PictureDone() => scenes?.Wait();
 
     private void Clear(in DrawCommand c, Raylib_cs.Color color)
     {

@@ -82,6 +82,7 @@ public sealed class PictureAtlas : IDisposable
         replay.Run(commands);
         replay.End();
         Raylib.EndTextureMode();
+        replay.PictureDone();
     }
 
     private static PixelRect Box(PixelRect slot) => slot with { Width = slot.Width + Gap, Height = slot.Height + Gap };

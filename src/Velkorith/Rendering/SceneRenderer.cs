@@ -78,14 +78,15 @@ public sealed class SceneRenderer : IDisposable
     private long frames;
     private long drawnGameFrame = -1;
 
-    public SceneRenderer(FontLibrary fonts, SpriteLibrary sprites, ILog log)
+    /// <param name="scenes">Bounds the software renderer's scenes; null on a renderer that needs no bound.</param>
+    public SceneRenderer(FontLibrary fonts, SpriteLibrary sprites, ILog log, SceneLimit? scenes = null)
     {
         this.fonts = fonts;
         this.sprites = sprites;
         this.log = log;
         shapes = new ShapeRecorder(list);
         scissor = new ScissorStack(rect => list.Clip = rect);
-        replay = new DrawReplay(faces);
+        replay = new DrawReplay(faces, scenes);
         pictures = new SpritePictures(replay, atlas);
         groups = new GroupPictures(replay, atlas);
     }
