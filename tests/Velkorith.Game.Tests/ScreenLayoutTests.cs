@@ -167,6 +167,23 @@ public sealed class ScreenLayoutTests
     }
 
     [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_turning_sign_shows_whole_clear_of_the_hint_and_the_street_buttons(int width, int height)
+    {
+        using var game = Started();
+        game.Window(width, height);
+        var street = game.Rect(game.Object("Canvas/Street"));
+        var sign = game.Rect(game.Object("Canvas/Street/Sign"));
+        Assert.True(Inside(sign, street), $"the sign {sign} is cut by the street {street}");
+        string[] clear = ["HintPill", "BtnWorldmap", "BtnSetting", "BtnPotion10", "BtnPotion100", "DayRewardBtn"];
+        Assert.All(clear, name =>
+        {
+            var other = game.Rect(game.Object(name));
+            Assert.False(Overlap(sign, other), $"the sign {sign} lies behind {name} {other}");
+        });
+    }
+
+    [Theory]
     [InlineData(540, 960, 0)]
     [InlineData(1920, 1080, 0)]
     [InlineData(540, 960, 1)]
