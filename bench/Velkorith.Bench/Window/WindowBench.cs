@@ -77,7 +77,8 @@ internal static class WindowBench
         Console.WriteLine($"  per frame: {focused["recorded"] / frames:N0} commands recorded, {focused["commands"] / frames:N0} handed to the library with {focused["vertices"] / frames:N0} vertices; "
             + $"{focused["clip_changes"] / frames:F1} clip and {focused["texture_changes"] / frames:F1} texture changes; "
             + $"{focused["blits"] / frames:F1} layers laid down, {focused["layers_redrawn"] / frames:F2} redrawn ({focused["layer_pixels_redrawn"] / frames / 1000:F0} k pixels); "
-            + $"layer pictures {focused["layer_mpixels"]:F2} M pixels");
+            + $"layer pictures {focused["layer_mpixels"]:F2} M pixels; "
+            + $"{focused["sprites_painted"] / frames:F2} sprite and {focused["groups_painted"] / frames:F2} group pictures painted, atlas pages at most {focused["atlas_pages"]:F0}");
         if (TryParse(output, "unfocused") is { } away)
         {
             var span = away["seconds"];
