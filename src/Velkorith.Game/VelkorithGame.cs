@@ -41,7 +41,6 @@ public static class VelkorithGame
         loop.AddService<IGameServicesProvider>(new LocalGameServices(settings, () => loop.Time.FrameCount, loop.Clock, loop.Log));
         loop.Scenes.Register(BootSceneBuilder.SceneName, BootSceneBuilder.Build);
         loop.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
-        loop.Scenes.Register(FolderRefusalBuilder.SceneName, FolderRefusalBuilder.Build);
         return loop;
     }
 }

@@ -6,28 +6,37 @@ public sealed class SceneLimitTests
 {
     private const int Limit = SceneLimit.VerticesPerScene;
 
-    // Each entry is a command's vertices, or -1 for a picture finished.
+    private const int Picture = -1;
+    private const int Frame = -2;
+
+    // Each entry is a command's vertices, a picture painted or the frame about to be drawn.
     [Theory]
-    [InlineData(new[] { 6_000, 6_000 }, 0)]
+    [InlineData(new[] { Frame, 6_000, 6_000 }, 0)]
     [InlineData(new[] { Limit - 1, 1 }, 1)]
     [InlineData(new[] { Limit * 3 / 4, Limit * 3 / 4, Limit * 3 / 4 }, 1)]
     [InlineData(new[] { 50_000 }, 1)]
     [InlineData(new[] { 5_000, 5_000, 5_000, 5_000, 5_000, 5_000, 5_000, 5_000, 5_000, 5_000 }, 2)]
-    [InlineData(new[] { Limit - 1, -1, Limit - 1 }, 1)]
-    [InlineData(new[] { -1, -1 }, 2)]
-    public void The_renderer_is_waited_for_after_each_picture_and_each_full_scene(int[] steps, int waits)
+    [InlineData(new[] { 100, Picture, 100, Picture, Frame, 100, Frame }, 1)]
+    [InlineData(new[] { Picture, Frame, Picture, Frame }, 2)]
+    [InlineData(new[] { Picture, Limit, Frame }, 1)]
+    [InlineData(new[] { Limit - 1, Picture, Frame, Limit - 1 }, 1)]
+    public void The_renderer_is_waited_for_before_a_frame_after_pictures_and_after_each_full_scene(int[] steps, int waits)
     {
         var waited = 0;
         var limit = new SceneLimit(() => waited++);
         foreach (var step in steps)
         {
-            if (step < 0)
+            switch (step)
             {
-                limit.Wait();
-            }
-            else
-            {
-                limit.Add(step);
+                case Picture:
+                    limit.Painted();
+                    break;
+                case Frame:
+                    limit.WaitForPictures();
+                    break;
+                default:
+                    limit.Add(step);
+                    break;
             }
         }
 

@@ -20,8 +20,10 @@ public static class FolderRefusalWindow
         var log = new MemoryLog();
         GameLoop Factory(LoopServices services)
         {
+            // Only this window knows the scene, so no --scene can open it without a refusal to show.
             var loop = VelkorithGame.Factory(services);
             loop.AddService(refusal);
+            loop.Scenes.Register(FolderRefusalBuilder.SceneName, FolderRefusalBuilder.Build);
             return loop;
         }
 

@@ -106,6 +106,30 @@ public static class GameRunner
 
         var scene = options.Scene ?? VelkorithGame.StartScene;
         var now = options.Now ?? DateTime.Now;
+        if (!options.Headless)
+        {
+            // Opened before the window, so that a saved game that cannot be opened is told on a window of its own.
+            IPreferenceStore early;
+            try
+            {
+                early = openStore();
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                RefuseStore(storePath, e, log, stderr);
+                FolderRefusalWindow.Show(new FolderRefusal(storePath, e.Message, IsSavedGame: true), lines, options, stdout, stderr);
+                return 1;
+            }
+
+            var reopen = openStore;
+            IPreferenceStore? first = early;
+            openStore = () =>
+            {
+                var store = first ?? reopen();
+                first = null;
+                return store;
+            };
+        }
 
         IGameHost host;
         try
@@ -137,13 +161,18 @@ public static class GameRunner
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            // The saved game could not be opened and was left as it was; playing on would lose progress.
-            log.Warning($"cannot open the saved game {storePath}: {e.Message}");
-            stderr.WriteLine($"velkorith: cannot open the saved game {storePath}: {e.Message}. It was left as it was");
+            RefuseStore(storePath, e, log, stderr);
             return 1;
         }
 
         return CrashReport.Guard(() => Play(host, lines, stdout, stderr), log, Path.Combine(dataDir, DataFolders.LogFile));
+    }
+
+    /// <summary>The saved game could not be opened and was left as it was; playing on would lose progress.</summary>
+    private static void RefuseStore(string storePath, Exception e, ILog log, TextWriter stderr)
+    {
+        log.Warning($"cannot open the saved game {storePath}: {e.Message}");
+        stderr.WriteLine($"velkorith: cannot open the saved game {storePath}: {e.Message}. It was left as it was");
     }
 
     private static int Play(IGameHost host, string[]? lines, TextWriter stdout, TextWriter stderr)

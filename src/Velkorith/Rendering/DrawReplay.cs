@@ -168,8 +168,11 @@ public sealed class DrawReplay(IReadOnlyList<Face> faces, SceneLimit? scenes = n
         scenes?.Add(c.Vertices);
     }
 
-    /// <summary>After a picture is drawn: lets the renderer paint it before anything else is drawn.</summary>
-    public void PictureDone() => scenes?.Wait();
+    /// <summary>After a picture is drawn.</summary>
+    public void PictureDone() => scenes?.Painted();
+
+    /// <summary>Before the frame or a layer's picture is drawn, after the pictures painted before it.</summary>
+    public void WaitForPictures() => scenes?.WaitForPictures();
 
     private void Clear(in DrawCommand c, Raylib_cs.Color color)
     {
