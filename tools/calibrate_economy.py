@@ -2,19 +2,24 @@
 """Calibrates the prices of the economy tables toward a schedule, row by row.
 
 usage: tools/calibrate_economy.py BIN_DIR SCHEDULE.json [--rounds N] [--seeds 1,2,3] [--hours H]
-                                  [--player NAME] [--write CONFIG_DIR] [--only ROW,ROW]
+                                  [--players NAME,NAME] [--jobs N] [--write CONFIG_DIR] [--only ROW,ROW]
                                   [--most FACTOR] [--keep DIR]
 
 BIN_DIR is a built game (src/Velkorith/bin/Release/net10.0). SCHEDULE.json maps table rows
 ("facility 3", "hire 2", "upgrade 14") to the minute of play at which the player should reach
 them. Each round copies the tables into a private copy of BIN_DIR, runs `velkorith simulate
---rates` for every seed at once, reads when each row was reached (the median over the seeds)
+--rates` for every player and seed (at most --jobs at once), reads when each row was reached (the
+median over the runs)
 and how much money and product the player had earned by then, and scales each scheduled row's
 price by (earned by its slot / earned when reached) ** DAMPING: a row reached late gets
 cheaper, one reached early dearer, by about what the player earns in between. A facility's
 worker price moves with its price. The rows of one table are scaled together, so every round
 moves every row at once; later rows settle as the earlier ones do. With --write the last
 tables are written to CONFIG_DIR (the repository's content/config), keeping their comments.
+
+Each round is also scored by the pacing targets themselves: the longest wait of each window over
+every run, as a share of the window's target, summed over the windows (1 + 1 = 2 means every run
+meets both). The best round's tables are the ones --write writes and --keep keeps as "best".
 """
 import argparse
 import json
@@ -26,6 +31,7 @@ import statistics
 import subprocess
 import sys
 import tempfile
+from concurrent.futures import ThreadPoolExecutor
 
 CLOCK = re.compile(r"^\s*(\d+):(\d\d):(\d\d)  (.*)$")
 ROW = re.compile(r"^(facility type|hire|upgrade) (\d+)\b")
@@ -43,6 +49,8 @@ MOST = 8.0
 TOLERANCE = 1.12
 # Facility prices rise with the type by at least this factor.
 RISE = 1.3
+# The longest wait allowed in each window the simulator reports, in minutes.
+TARGETS = (8.0, 45.0)
 
 
 def load(config, name):
@@ -93,6 +101,11 @@ def run(exe, seed, hours, player):
     return reached, samples, waits
 
 
+def score(waits):
+    """The longest wait of each window over all runs, as a share of its target, summed over the windows."""
+    return sum(max(w[i] for w in waits) / target for i, target in enumerate(TARGETS))
+
+
 def earned(samples, t, column, tap):
     """Money (column 1) or product (column 2) earned by t, the rates joined by straight lines."""
     total, (t0, *v0) = 0.0, samples[0]
@@ -115,7 +128,8 @@ def main():
     p.add_argument("--rounds", type=int, default=8)
     p.add_argument("--seeds", default="1,2,3")
     p.add_argument("--hours", type=float, default=24)
-    p.add_argument("--player", default="seller")
+    p.add_argument("--players", default="seller", help="the players to run, each on every seed")
+    p.add_argument("--jobs", type=int, default=4, help="the most simulations at once")
     p.add_argument("--write")
     p.add_argument("--only", help="calibrate only these rows this time")
     p.add_argument("--window", type=float, default=0, help="move only the rows due up to WINDOW times the slot of the "
@@ -133,6 +147,8 @@ def main():
     config = os.path.join(work, "bin", "content", "config")
     exe = os.path.join(work, "bin", "velkorith")
     tables = {name: load(config, name) for name in TABLES}
+    runs = [(player, s) for player in args.players.split(",") for s in seeds]
+    best = (math.inf, None, None)
     # Each row's largest move; it halves (in log terms) whenever the row turns back, so that a row
     # whose time jumps between two prices settles between them.
     steps, directions = {row: args.most for row in schedule}, {}
@@ -140,9 +156,8 @@ def main():
         for round_ in range(args.rounds + 1):
             for name, (header, data) in tables.items():
                 save(config, name, header, data)
-            procs = [subprocess.Popen([sys.executable, __file__, "--one", exe, str(s), str(args.hours), args.player],
-                                      stdout=subprocess.PIPE, text=True) for s in seeds]
-            results = [json.loads(proc.communicate()[0]) for proc in procs]
+            with ThreadPoolExecutor(args.jobs) as pool:
+                results = list(pool.map(lambda r: dict(zip(("reached", "samples", "waits"), run(exe, r[1], args.hours, r[0]))), runs))
             worst, moved, horizon = 0.0, [], math.inf
             print(f"round {round_}:")
             for row, target in sorted(schedule.items(), key=lambda kv: kv[1]):
@@ -174,12 +189,17 @@ def main():
                         factor = min(steps[row], max(1 / steps[row], factor))
                     directions[row] = direction
                     moved.append((name, entry, price_key, factor))
-            print(f"  worst miss: x{math.exp(worst):.2f}; longest waits (min) by seed: "
-                  + ", ".join("/".join(f"{w:.1f}" for w in r["waits"]) for r in results), flush=True)
+            points = score([r["waits"] for r in results])
+            if points < best[0]:
+                best = (points, round_, json.loads(json.dumps(tables)))
+            print(f"  worst miss: x{math.exp(worst):.2f}; longest waits (min) by run: "
+                  + ", ".join(f"{p} {s}: " + "/".join(f"{w:.1f}" for w in r["waits"]) for (p, s), r in zip(runs, results))
+                  + f"; score {points:.3f} (best {best[0]:.3f}, round {best[1]})", flush=True)
             if args.keep:
-                os.makedirs(os.path.join(args.keep, f"round-{round_}"), exist_ok=True)
-                for name, (header, data) in tables.items():
-                    save(os.path.join(args.keep, f"round-{round_}"), name, header, data)
+                for folder in [f"round-{round_}"] + (["best"] if best[1] == round_ else []):
+                    os.makedirs(os.path.join(args.keep, folder), exist_ok=True)
+                    for name, (header, data) in tables.items():
+                        save(os.path.join(args.keep, folder), name, header, data)
             if round_ == args.rounds:
                 break
             for name, entry, key, factor in moved:
@@ -196,16 +216,12 @@ def main():
                     above["price"] = rounded(below["price"] * RISE * 1.05)
                     above["UpgradeCost"] = rounded(above["price"] * ratio)
     finally:
-        if args.write:
-            for name, (header, data) in tables.items():
+        if args.write and best[2] is not None:
+            for name, (header, data) in best[2].items():
                 save(args.write, name, header, data)
         shutil.rmtree(work)
     return 0
 
 
 if __name__ == "__main__":
-    if len(sys.argv) > 1 and sys.argv[1] == "--one":
-        reached, samples, waits = run(sys.argv[2], int(sys.argv[3]), float(sys.argv[4]), sys.argv[5])
-        print(json.dumps({"reached": reached, "samples": samples, "waits": waits}))
-        sys.exit(0)
     sys.exit(main())

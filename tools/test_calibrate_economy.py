@@ -45,6 +45,12 @@ class ArithmeticTest(unittest.TestCase):
         self.assertAlmostEqual(1500.0 + 1000.0, calibrate.earned(samples, 300, 1, 0))
         self.assertAlmostEqual(300.0 * 5, calibrate.earned(samples, 300, 2, 5))
 
+    def test_a_round_scores_the_worst_run_of_each_window_against_its_target(self):
+        # Waits (first two hours, up to hour 24) of three runs, in minutes.
+        cases = [([[8.0, 45.0]], 2.0), ([[4.0, 90.0], [12.0, 45.0], [6.0, 30.0]], 1.5 + 2.0), ([[16.0, 22.5]], 2.5)]
+        for waits, expected in cases:
+            self.assertAlmostEqual(expected, calibrate.score(waits), msg=waits)
+
 
 if __name__ == "__main__":
     unittest.main()
