@@ -17,6 +17,11 @@ worker price moves with its price. The rows of one table are scaled together, so
 moves every row at once; later rows settle as the earlier ones do. With --write the last
 tables are written to CONFIG_DIR (the repository's content/config), keeping their comments.
 
+With --search WINDOW it fits nothing to the schedule: it tries each --only row in turn dearer and
+cheaper (by --most, then by its square root) and keeps a change whenever the longest wait of that
+window (0: the first two hours, 1: hours 2 to 24) over every run gets shorter (the mean wait breaks
+ties), until no change helps. The schedule then only names the rows.
+
 Each round is also scored by the pacing targets themselves: the longest wait of each window over
 every run, as a share of the window's target, summed over the windows (1 + 1 = 2 means every run
 meets both). The best round's tables are the ones --write writes and --keep keeps as "best".
@@ -121,6 +126,53 @@ def earned(samples, t, column, tap):
     return total
 
 
+def price(tables, row):
+    kind, n = row.split()
+    return tables[kind][1][TABLES[kind][1]][int(n) - 1], TABLES[kind][2], kind
+
+
+def scale(entry, key, kind, factor):
+    if kind == "facility":
+        ratio = entry["UpgradeCost"] / entry["price"]
+        entry["price"] = rounded(entry["price"] * factor)
+        entry["UpgradeCost"] = rounded(entry["price"] * ratio)
+    else:
+        entry[key] = rounded(entry[key] * factor)
+
+
+def search(args, tables, config, exe, runs, rows):
+    """Coordinate search on the rows' prices for the longest wait of one window over every run."""
+    def waits():
+        for name, (header, data) in tables.items():
+            save(config, name, header, data)
+        with ThreadPoolExecutor(args.jobs) as pool:
+            found = [r[2][args.search] for r in pool.map(lambda r: run(exe, r[1], args.hours, r[0]), runs)]
+        return max(found) + statistics.mean(found) / 10, found
+
+    best, found = waits()
+    print(f"start: {best:.2f} ({', '.join(f'{w:.1f}' for w in found)})", flush=True)
+    for factor in (args.most, math.sqrt(args.most)):
+        better = True
+        while better:
+            better = False
+            for row in rows:
+                entry, key, kind = price(tables, row)
+                before = dict(entry)
+                for f in (1 / factor, factor):
+                    scale(entry, key, kind, f)
+                    points, found = waits()
+                    if points < best:
+                        best, better = points, True
+                        print(f"{row} x{f:.2f}: {best:.2f} ({', '.join(f'{w:.1f}' for w in found)})", flush=True)
+                        if args.keep:
+                            os.makedirs(os.path.join(args.keep, "best"), exist_ok=True)
+                            for name, (header, data) in tables.items():
+                                save(os.path.join(args.keep, "best"), name, header, data)
+                        break
+                    entry.update(before)
+    return tables
+
+
 def main():
     p = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
     p.add_argument("bin")
@@ -136,6 +188,7 @@ def main():
                    "first row more than TOLERANCE off its slot (0: move every row each round)")
     p.add_argument("--keep", help="also keep the tables of each round in KEEP/round-N")
     p.add_argument("--most", type=float, default=MOST, help="the most a price moves in one round (a factor)")
+    p.add_argument("--search", type=int, choices=(0, 1), help="search the --only rows' prices for the waits of this window")
     args = p.parse_args()
     with open(args.schedule, encoding="utf-8") as f:
         schedule = {k: v * 60 for k, v in json.load(f).items() if not k.startswith("#")}
@@ -153,6 +206,9 @@ def main():
     # whose time jumps between two prices settles between them.
     steps, directions = {row: args.most for row in schedule}, {}
     try:
+        if args.search is not None:
+            best = (0, 0, search(args, tables, config, exe, runs, [row for row in schedule if row in only]))
+            return 0
         for round_ in range(args.rounds + 1):
             for name, (header, data) in tables.items():
                 save(config, name, header, data)
@@ -174,7 +230,7 @@ def main():
                 price_key = TABLES[name][2]
                 column, tap = (2, TAP_PRODUCT) if kind == "upgrade" else (1, TAP_MONEY)
                 if got == math.inf:
-                    factor = 1 / args.most
+                    factor = 1 / steps[row]
                 else:
                     factor = statistics.median(earned(r["samples"], target, column, tap) / max(earned(r["samples"], got, column, tap), 1e-9)
                                                for r in results)
@@ -203,12 +259,7 @@ def main():
             if round_ == args.rounds:
                 break
             for name, entry, key, factor in moved:
-                if name == "facility":
-                    ratio = entry["UpgradeCost"] / entry["price"]
-                    entry["price"] = rounded(entry["price"] * factor)
-                    entry["UpgradeCost"] = rounded(entry["price"] * ratio)
-                else:
-                    entry[key] = rounded(entry[key] * factor)
+                scale(entry, key, name, factor)
             rows = tables["facility"][1]["facilities"]
             for below, above in zip(rows, rows[1:]):
                 if above["price"] < below["price"] * RISE:
