@@ -28,8 +28,6 @@ public sealed partial class TourLayoutTests(TourLayoutTests.TourDumps tours) : I
     public static readonly (int Width, int Height)[] Windows =
         [.. new[] { (540, 960), (1920, 1080), (1366, 768), (1280, 800), (1024, 768), DefaultWindow }.Distinct()];
 
-    /// <summary>The windows the smallest text is measured in: the default one and a common laptop screen.</summary>
-    public static readonly (int Width, int Height)[] MeasuredWindows = [DefaultWindow, (1366, 768)];
 
     /// <summary>The system languages that start the game in each of its six languages.</summary>
     public static readonly string[] Locales = ["ko_KR", "en_US", "ja_JP", "es_ES", "zh_TW", "ru_RU"];
@@ -93,11 +91,11 @@ public sealed partial class TourLayoutTests(TourLayoutTests.TourDumps tours) : I
     }
 
     [Fact]
-    public void The_smallest_text_of_any_screen_is_at_least_14_pixels_in_the_default_window_and_at_1366_by_768()
+    public void The_smallest_text_of_any_screen_is_at_least_14_pixels_in_every_window_the_tour_is_checked_in()
     {
         Assert.Empty(tours.Failures);
         var small = new List<(double Pixels, string Where)>();
-        foreach (var (locale, stop, scene) in tours.Screens.Where(s => MeasuredWindows.Contains((s.Stop.Width, s.Stop.Height))))
+        foreach (var (locale, stop, scene) in tours.Screens)
         {
             var scale = CanvasView.ForWindow(stop.Width, stop.Height).Scale;
             foreach (var text in scene.Objects.Where(o => o.IsReadable))
@@ -118,6 +116,29 @@ public sealed partial class TourLayoutTests(TourLayoutTests.TourDumps tours) : I
             .Select(s => s.Where)
             .ToList();
         Assert.True(report.Count == 0, $"{report.Count} texts under {MinTextPixels} px:\n{string.Join('\n', report.Take(80))}");
+    }
+
+    /// <summary>
+    /// A wrapped text whose last line is one word under a line of three or more reads as a word left
+    /// behind; checked in the languages written with spaces, on texts of one paragraph.
+    /// </summary>
+    [Fact]
+    public void No_wrapped_text_of_the_tour_ends_on_a_lone_word()
+    {
+        Assert.Empty(tours.Failures);
+        var lone = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var (locale, stop, scene) in tours.Screens.Where(s => s.Locale is not ("ja_JP" or "zh_TW")))
+        {
+            foreach (var text in scene.Objects.Where(o => o.IsReadable && o.Lines.Count >= 2 && o.Text is { } t && !t.Contains('\n')))
+            {
+                if (!text.Lines[^1].Trim().Contains(' ') && text.Lines[^2].Trim().Count(c => c == ' ') >= 2)
+                {
+                    lone.Add($"{text.Describe()} in {locale} {stop.Shot}");
+                }
+            }
+        }
+
+        Assert.True(lone.Count == 0, $"{lone.Count} texts end on a lone word:\n{string.Join('\n', lone.Take(60))}");
     }
 
     private static (int Width, int Height) FirstWindow(ScreenRect monitor)

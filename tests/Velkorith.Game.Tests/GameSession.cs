@@ -19,13 +19,23 @@ internal sealed class GameSession : IDisposable
     /// <param name="random">Replaces the host's seeded source, for tests that script the draws.</param>
     /// <param name="scene">The scene to start in; the main scene unless a test is about the boot scene.</param>
     /// <param name="options">Where the game keeps its services' data; in memory when null.</param>
-    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1, IRandom? random = null, string language = "English", GameOptions? options = null, string scene = MainSceneBuilder.SceneName)
+    /// <param name="opened">What opening the store's file found, as the executable tells the game; none for a store in memory.</param>
+    public GameSession(InMemoryPreferenceStore? store = null, DateTime? now = null, int seed = 1, IRandom? random = null, string language = "English", GameOptions? options = null, string scene = MainSceneBuilder.SceneName, StoreOpenReport? opened = null)
     {
         Store = store ?? new InMemoryPreferenceStore();
         Log = new MemoryLog();
         Platform = new FakeAppPlatform(language);
         var game = VelkorithGame.WithOptions(options ?? new GameOptions());
-        GameFactory factory = random is null ? game : services => game(services with { Random = random });
+        GameFactory factory = services =>
+        {
+            var loop = game(random is null ? services : services with { Random = random });
+            if (opened is not null)
+            {
+                loop.AddService(opened);
+            }
+
+            return loop;
+        };
         Host = new HeadlessHost(factory, () => Store, scene, now ?? DefaultNow, seed, Log, Platform, Audio);
     }
 

@@ -100,7 +100,7 @@ public sealed class OutlookTests
         game.Wait(0.5);
         var first = Enumerable.Range(0, 4).Select(i => game.Object($"EmptySlot{i}")).First(o => o.ActiveSelf);
         Assert.Equal("Garden Shed", first.Find("Title")!.GetComponent<Engine.UI.Text>()!.Value);
-        Assert.Equal("Next to buy: tap to get it now", first.Find("Hint")!.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal("Next to buy: click to get it now", first.Find("Hint")!.GetComponent<Engine.UI.Text>()!.Value);
     }
 
     [Fact]

@@ -22,10 +22,13 @@ public sealed class SaveDurabilityTests
         Assert.Equal((float)game.Gv.TotalMeth, commits[^1].Meth);
     }
 
-    [Fact]
-    public void A_failing_commit_is_shown_to_the_player_once_and_play_goes_on()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("/home/player/.local/share/velkorith/prefs.db")]
+    public void A_failing_commit_is_shown_to_the_player_once_with_the_file_it_failed_on_and_play_goes_on(string? file)
     {
-        using var game = FacilityPlay.Started();
+        using var game = new GameSession(opened: file is null ? null : new StoreOpenReport(file, StoreOpenOutcome.Opened));
+        game.Frames(1);
         game.Place(1);
         game.Hire(1, 5);
         var failing = true;
@@ -40,7 +43,9 @@ public sealed class SaveDurabilityTests
         game.Wait(3);
         Assert.True(game.Shown("DamagedSave"));
         Assert.Equal("Progress not saved", game.Text("DamagedSave/Card/Title"));
-        Assert.Contains("database or disk is full", game.Text("DamagedSave/Card/Message"));
+        var message = game.Text("DamagedSave/Card/Message");
+        Assert.Contains("database or disk is full", message);
+        Assert.Equal(file is not null, message.Contains($"\n{file}\n", StringComparison.Ordinal));
         Assert.Single(game.Log.Lines, l => l.Message.StartsWith("store: progress could not be saved", StringComparison.Ordinal));
         Assert.True(game.Click("DamagedSave/Card/BtnOk"));
 

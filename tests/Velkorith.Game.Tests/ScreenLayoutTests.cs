@@ -25,6 +25,15 @@ public sealed class ScreenLayoutTests
         { 3840, 1080 },
     };
 
+    private static readonly string[] StreetButtons = ["BtnWorldmap", "BtnSetting", "BtnPotion10", "BtnPotion100", "DayRewardBtn"];
+
+    private static void AssertClear(GameSession game, string what, ScreenArea area, string[] others) =>
+        Assert.All(others, name =>
+        {
+            var other = game.Rect(game.Object(name));
+            Assert.False(Overlap(area, other), $"{what} {area} overlaps {name} {other}");
+        });
+
     private static bool Inside(ScreenArea inner, ScreenArea outer) =>
         inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack && inner.Right <= outer.Right + Slack && inner.Bottom <= outer.Bottom + Slack;
 
@@ -124,6 +133,94 @@ public sealed class ScreenLayoutTests
         var label = game.Rect(game.Object("DayRewardBtn/Label"));
         Assert.True(daily.X - pill.Right >= 24, $"the hint {pill} comes within {daily.X - pill.Right} of the daily button {daily}");
         Assert.True(label.X - pill.Right >= 20 || label.Y >= pill.Bottom, $"the hint {pill} touches the daily label {label}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_notice_lies_in_the_street_clear_of_its_buttons_its_hint_and_its_drops(int width, int height)
+    {
+        using var game = Started();
+        game.Window(width, height);
+        game.Do(() =>
+        {
+            game.Object(SupplyTests.Crate).SetActive(true);
+            game.Object(SupplyTests.Capsule).SetActive(true);
+            game.Gm.ViewNotifiction("CloudSaveKept");
+        });
+        game.Frames(30);
+
+        var notice = game.Rect(game.Object("NotificationObj"));
+        var street = game.Rect(game.Object("Canvas/Street"));
+        Assert.True(Inside(notice, street), $"the notice {notice} leaves the street {street}");
+        Assert.True(notice.Width >= NoticeBuilder.Width * 0.7f, $"the notice {notice} is squeezed in the street {street}");
+        AssertClear(game, "the notice", notice, [.. StreetButtons, "HintPill", SupplyTests.Crate, SupplyTests.Capsule]);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_plaza_scenery_stands_whole_inside_the_street(int width, int height)
+    {
+        using var game = Started();
+        game.Window(width, height);
+        var street = game.Rect(game.Object("Canvas/Street"));
+        Assert.All(new[] { "Cart", "LampLeft", "LampRight", "Vendor", "Sweeper" }, name =>
+        {
+            var piece = game.Rect(game.Object("Canvas/Street/" + name));
+            Assert.True(piece.X >= street.X - Slack && piece.Right <= street.Right + Slack, $"{name} {piece} is cut by the street's edge {street}");
+        });
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_turning_sign_shows_whole_clear_of_the_hint_and_the_street_buttons(int width, int height)
+    {
+        using var game = Started();
+        game.Window(width, height);
+        var street = game.Rect(game.Object("Canvas/Street"));
+        var sign = game.Rect(game.Object("Canvas/Street/Sign"));
+        Assert.True(Inside(sign, street), $"the sign {sign} is cut by the street {street}");
+        AssertClear(game, "the sign", sign, [.. StreetButtons, "HintPill"]);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0)]
+    [InlineData(1920, 1080, 0)]
+    [InlineData(540, 960, 1)]
+    [InlineData(1366, 768, 3)]
+    [InlineData(1920, 1080, 5)]
+    public void The_saves_card_ends_after_its_content_and_says_when_there_are_no_backups(int width, int height, int backups)
+    {
+        using var folder = new TempFolder();
+        var options = new GameOptions { DataDir = folder["data"] };
+        Directory.CreateDirectory(options.BackupDir!);
+        for (var i = 0; i < backups; i++)
+        {
+            File.WriteAllText(Path.Combine(options.BackupDir!, $"prefs-2026120{i + 1}-100000.db"), "not a database");
+        }
+
+        using var game = new GameSession(options: options);
+        game.Window(width, height);
+        game.Do(() => game.Object("Saves").GetComponent<SaveScreen>()!.Open());
+        game.Frames(2);
+
+        Assert.Equal(backups == 0, game.Shown("Saves/Card/None"));
+        Assert.Equal(backups > 0, game.Shown("Saves/Card/Backups"));
+        var card = game.Object("Saves/Card");
+        var rows = card.Children.Where(c => c.ActiveInHierarchy).Select(game.Rect).ToList();
+        var spacing = card.GetComponent<StackLayout>()!.Spacing;
+        for (var i = 1; i < rows.Count; i++)
+        {
+            Assert.True(rows[i].Y - rows[i - 1].Bottom <= spacing + Slack, $"an empty band of {rows[i].Y - rows[i - 1].Bottom} above row {i} {rows[i]} of the saves card");
+        }
+
+        Assert.True(game.Rect(card).Bottom - rows[^1].Bottom <= 24 + Slack, $"the saves card {game.Rect(card)} runs on below its last row {rows[^1]}");
+        Assert.True(Inside(game.Rect(card), game.Rect(game.Object("Canvas"))), $"the saves card {game.Rect(card)} leaves the canvas");
+        if (backups > 0)
+        {
+            var list = game.Rect(game.Object("Saves/Card/Backups"));
+            var last = game.Rect(game.Object($"Saves/Card/Backups/Content/Backup{Math.Min(backups, SaveScreenBuilder.ShownRows)}"));
+            Assert.True(list.Bottom - last.Bottom <= Slack, $"the backups list {list} is taller than its rows, the last shown ending at {last.Bottom}");
+        }
     }
 
     [Fact]

@@ -14,6 +14,9 @@ internal sealed class RenderTotals
     private long layersRedrawn;
     private long layerPixelsRedrawn;
     private long recorded;
+    private long spritesPainted;
+    private long groupsPainted;
+    private long atlasPages;
 
     public void Add(RenderStats frame)
     {
@@ -25,6 +28,9 @@ internal sealed class RenderTotals
         layersRedrawn += frame.LayersRedrawn;
         layerPixelsRedrawn += frame.LayerPixelsRedrawn;
         recorded += frame.Recorded;
+        spritesPainted += frame.SpritesPainted;
+        groupsPainted += frame.GroupsPainted;
+        atlasPages = Math.Max(atlasPages, frame.AtlasPages);
     }
 
     /// <summary>The sums as name=value pairs, for the parent to divide by the frames.</summary>
@@ -33,5 +39,6 @@ internal sealed class RenderTotals
         ("recorded", recorded), ("commands", commands), ("vertices", vertices), ("clip_changes", clipChanges),
         ("texture_changes", textureChanges), ("blits", blits),
         ("layers_redrawn", layersRedrawn), ("layer_pixels_redrawn", layerPixelsRedrawn),
+        ("sprites_painted", spritesPainted), ("groups_painted", groupsPainted), ("atlas_pages", atlasPages),
     }.Select(p => p.Item1 + "=" + p.Item2.ToString(CultureInfo.InvariantCulture)));
 }

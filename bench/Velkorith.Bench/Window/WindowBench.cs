@@ -61,6 +61,7 @@ internal static class WindowBench
         Console.WriteLine($"window, late game, hold held: LP_NUM_THREADS={Environment.GetEnvironmentVariable(RendererThreads.Variable) ?? $"unset, so the game's {RendererThreads.Default}"}; load {loadBefore} before, {Load.Now()} after");
         Console.WriteLine($"focused, {wall:F0} s:");
         Console.WriteLine($"  frames/s                    {fps,8:F1}   goal >= {RequiredFps}");
+        Console.WriteLine($"    pictures a frame or more late {focused["late_frames"],4:F0}");
         Console.WriteLine($"  process CPU, % of a core    {processCpu,8:F0}   goal <= {AllowedProcessCpu}");
         Console.WriteLine($"  main thread CPU, % of core  {threadCpu,8:F1}   goal <= {AllowedThreadCpu}");
         Console.WriteLine($"  page faults per frame       {faults,8:F1}   goal < {AllowedFaultsPerFrame}");
@@ -77,7 +78,8 @@ internal static class WindowBench
         Console.WriteLine($"  per frame: {focused["recorded"] / frames:N0} commands recorded, {focused["commands"] / frames:N0} handed to the library with {focused["vertices"] / frames:N0} vertices; "
             + $"{focused["clip_changes"] / frames:F1} clip and {focused["texture_changes"] / frames:F1} texture changes; "
             + $"{focused["blits"] / frames:F1} layers laid down, {focused["layers_redrawn"] / frames:F2} redrawn ({focused["layer_pixels_redrawn"] / frames / 1000:F0} k pixels); "
-            + $"layer pictures {focused["layer_mpixels"]:F2} M pixels");
+            + $"layer pictures {focused["layer_mpixels"]:F2} M pixels; "
+            + $"{focused["sprites_painted"] / frames:F2} sprite and {focused["groups_painted"] / frames:F2} group pictures painted, atlas pages at most {focused["atlas_pages"]:F0}");
         if (TryParse(output, "unfocused") is { } away)
         {
             var span = away["seconds"];

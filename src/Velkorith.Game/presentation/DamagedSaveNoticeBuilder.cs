@@ -9,7 +9,19 @@ public static class DamagedSaveNoticeBuilder
 {
     public static void Build(SceneObject canvas)
     {
-        var shade = Widgets.Node("DamagedSave", canvas, 0, 0, 720, 1280);
+        var (shade, title, message) = Card(canvas, "DamagedSave", "save.damaged.title");
+        var notice = shade.AddComponent<DamagedSaveNotice>(n => (n.Title, n.Message) = (title, message));
+        Widgets.Button("BtnOk", shade.Find("Card")!, 0, 0, PanelsBuilder.InnerWidth, PanelsBuilder.ButtonHeight, Theme.Cook, "panel.ok", notice.Close);
+        canvas.AddComponent<SaveFailureWatch>(w => w.Notice = notice);
+    }
+
+    /// <summary>
+    /// A shade over <paramref name="canvas"/> with the card the game tells the player about its saved
+    /// data on: a title, a message as tall as its lines, and room for the buttons added after them.
+    /// </summary>
+    public static (SceneObject Shade, Text Title, Text Message) Card(SceneObject canvas, string name, string titleKey)
+    {
+        var shade = Widgets.Node(name, canvas, 0, 0, 720, 1280);
         shade.Transform.Stretch();
         shade.AddComponent<Image>(i =>
         {
@@ -24,12 +36,10 @@ public static class DamagedSaveNoticeBuilder
             s.Spacing = PanelsBuilder.Gap;
             s.FitContent = true;
         });
-        var title = Widgets.Localized("Title", card, 0, 0, PanelsBuilder.InnerWidth, 56, "save.damaged.title", Theme.TitleSize, Theme.TextPrimary, bold: true);
+        var title = Widgets.Localized("Title", card, 0, 0, PanelsBuilder.InnerWidth, 56, titleKey, Theme.TitleSize, Theme.TextPrimary, bold: true);
         var message = Widgets.Label("Message", card, 0, 0, PanelsBuilder.InnerWidth, 120, Theme.SmallSize, Theme.TextMuted);
         message.Wrap = true;
         message.SceneObject.AddComponent<TextFit>(f => f.MinHeight = 120);
-        var notice = shade.AddComponent<DamagedSaveNotice>(n => (n.Title, n.Message) = (title, message));
-        Widgets.Button("BtnOk", card, 0, 0, PanelsBuilder.InnerWidth, PanelsBuilder.ButtonHeight, Theme.Cook, "panel.ok", notice.Close);
-        canvas.AddComponent<SaveFailureWatch>(w => w.Notice = notice);
+        return (shade, title, message);
     }
 }

@@ -93,6 +93,7 @@ public static class MainSceneBuilder
             l.Tabs = tabBar.Bar;
             l.Banners = [hud.FeverBanner, hud.Fever10Banner, hud.Fever100Banner, hud.Fever20Banner];
             l.DayRewardButton = dayRewardButton;
+            l.Notice = notice.Frame;
         });
 
         gm = manager.AddComponent<GameManagerSrc>(g =>

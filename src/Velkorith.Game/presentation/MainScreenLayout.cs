@@ -9,7 +9,7 @@ namespace Velkorith.Game.Presentation;
 /// Lays the main screen's regions out on the canvas by <see cref="ScreenRegions"/>, portrait or
 /// landscape by the canvas's shape, whenever the canvas changes; what lies inside each region lays
 /// itself out from the region's rectangle. Also places the few canvas children that belong to a
-/// region without being inside it: the fever banners and the daily-reward button over the street.
+/// region without being inside it: the fever banners, the daily-reward button and the notice over the street.
 /// </summary>
 public sealed class MainScreenLayout : LayoutGroup
 {
@@ -29,6 +29,7 @@ public sealed class MainScreenLayout : LayoutGroup
     public SceneObject? Tabs;
     public List<SceneObject> Banners = [];
     public SceneObject? DayRewardButton;
+    public SceneObject? Notice;
 
     public override Vector2 FlowAxes => Vector2.Zero;
 
@@ -38,7 +39,7 @@ public sealed class MainScreenLayout : LayoutGroup
 
     public override bool Drives(SceneObject child) =>
         child == HeadsUp || child == Fever || child == Street || child == Controls || child == Pages || child == Tabs
-        || child == DayRewardButton || Banners.Contains(child);
+        || child == DayRewardButton || child == Notice || Banners.Contains(child);
 
     public override void Arrange()
     {
@@ -65,6 +66,13 @@ public sealed class MainScreenLayout : LayoutGroup
             var size = DayRewardButton.Transform.Size;
             var centre = new Vector2(r.Street.Right - DayRewardInset.X, r.Street.Y + DayRewardInset.Y);
             Put(DayRewardButton, centre - size / 2, size);
+        }
+
+        if (Notice is not null)
+        {
+            var size = new Vector2(MathF.Min(NoticeBuilder.Width, r.Street.Width - 2 * NoticeBuilder.SideMargin), NoticeBuilder.Height);
+            var centre = new Vector2(r.Street.X + r.Street.Width / 2, r.Street.Bottom - NoticeBuilder.AboveStreetFoot);
+            Put(Notice, centre - size / 2, size);
         }
     }
 

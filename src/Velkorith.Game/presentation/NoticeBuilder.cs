@@ -1,27 +1,32 @@
-using System.Numerics;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Core;
 
 namespace Velkorith.Game.Presentation;
 
-/// <summary>The notice frame near the top of the street, with one localised line per notice.</summary>
+/// <summary>
+/// The notice frame, with one localised line per notice. The main screen's layout lays it over the
+/// road at the street's foot, just above the cook and sell buttons, where it hides none of the
+/// street's buttons, the hint or the supply drops, and in landscape none of the page beside it.
+/// </summary>
 public static class NoticeBuilder
 {
-    /// <summary>The frame's centre below the canvas's top edge: near the top of the street in either layout.</summary>
-    public const float FromTop = 250;
-
-    /// <summary>Narrow enough to leave the street's corner buttons clear; a long notice takes two lines.</summary>
+    /// <summary>The frame's widest; a long notice takes two lines.</summary>
     public const float Width = 500;
 
     public const float Height = 80;
+
+    /// <summary>The frame's centre above the street's bottom edge: in the middle of the road in either layout.</summary>
+    public const float AboveStreetFoot = 50;
+
+    /// <summary>The least gap between the frame and the street's sides, in a street narrower than the frame.</summary>
+    public const float SideMargin = 12;
 
     public sealed record Parts(SceneObject Frame, List<SceneObject> Lines);
 
     public static Parts Build(SceneObject canvas)
     {
         var frame = Widgets.Panel("NotificationObj", canvas, 0, 0, Width, Height, Theme.Bar.WithAlpha(0.95f), 36, shadow: true).SceneObject;
-        frame.Transform.Place(Anchor.Top, Anchor.Centre, new Vector2(0, FromTop), new Vector2(Width, Height));
         frame.GetComponent<Image>()!.Outline = 2;
         frame.GetComponent<Image>()!.OutlineColor = Theme.Money;
         var lines = PanelNames.Notices
@@ -48,7 +53,7 @@ public static class NoticeBuilder
 
     private static SceneObject Line(SceneObject frame, string name)
     {
-        var line = Widgets.Localized(name, frame, 0, 0, Width - 40, Height - 12, $"notice.{name}", Theme.BodySize, Theme.TextPrimary, bold: true);
+        var line = Widgets.Localized(name, frame, 0, 0, Width - 40, Height - 12, $"notice.{name}", Theme.BodySize, Theme.TextPrimary, bold: true).Fill(20, 6, 20, 6);
         line.Wrap = true;
         return line.SceneObject;
     }

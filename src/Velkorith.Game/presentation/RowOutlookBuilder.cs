@@ -6,11 +6,13 @@ namespace Velkorith.Game.Presentation;
 
 /// <summary>
 /// The "Outlook" strip of a row: a thin bar at its foot and a short line saying how far the row has to
-/// go. The strip runs across the row's middle column, between the insets from its edges.
+/// go. The strip runs across the row's middle column, between the insets from its edges; the line keeps
+/// to its right end beside the price, and takes the whole strip while the row is locked and shows none.
 /// </summary>
 public static class RowOutlookBuilder
 {
     public const float BarHeight = 6;
+    public const float LineHeight = 26;
 
     /// <param name="left">Where the strip starts from the row's left edge.</param>
     /// <param name="right">Where it stops from the row's right edge.</param>
@@ -22,7 +24,11 @@ public static class RowOutlookBuilder
         var node = Widgets.Node("Outlook", row, 0, 0, 0, 10).Band(0.5f, 0, 10, left, right);
         Widgets.Panel("Track", node, 0, 0, 0, BarHeight, Theme.FeverTrack, BarHeight / 2).Band(0.5f, barY, BarHeight);
         var fill = Widgets.Panel("Fill", node, 0, 0, 0, BarHeight, Theme.Money, BarHeight / 2).Band(0.5f, barY, BarHeight);
-        var label = Widgets.Label("Text", node, 0, 0, textWidth, 26, Theme.SmallSize, Theme.TextMuted, TextAlign.Right).At(Anchor.Right, 0, textY, textWidth, 26);
-        return node.AddComponent<RowOutlook>(o => (o.Fill, o.Label, o.Replaces) = (fill, label, replaces));
+        var label = Widgets.Label("Text", node, 0, 0, textWidth, LineHeight, Theme.SmallSize, Theme.TextMuted, TextAlign.Right).At(Anchor.Right, 0, textY, textWidth, LineHeight);
+        return node.AddComponent<RowOutlook>(o =>
+        {
+            (o.Fill, o.Label, o.Replaces) = (fill, label, replaces);
+            (o.LineY, o.LineWidth, o.LineHeight) = (textY, textWidth, LineHeight);
+        });
     }
 }

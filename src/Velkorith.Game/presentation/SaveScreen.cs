@@ -32,6 +32,12 @@ public sealed class SaveScreen : Component
         rows.Clear();
         var all = Transfer?.Backups?.List() ?? [];
         None?.SetActive(all.Count == 0);
+        if (List is not null)
+        {
+            List.SceneObject.SetActive(all.Count > 0);
+            List.SceneObject.Transform.Size = List.SceneObject.Transform.Size with { Y = SaveScreenBuilder.ListHeight(all.Count) };
+        }
+
         var gv = Globalvariable.Instance;
         for (var i = 0; i < all.Count && RowTemplate is not null; i++)
         {
@@ -85,7 +91,9 @@ public sealed class SaveScreen : Component
         }
 
         Message.Color = Transfer.MessageIsRefusal ? Theme.Fever : Theme.Check;
-        if (Transfer.MessageKey.Length == 0)
+        var shown = Transfer.MessageKey.Length > 0;
+        Message.SceneObject.Parent?.SetActive(shown);
+        if (!shown)
         {
             Message.Value = "";
             return;

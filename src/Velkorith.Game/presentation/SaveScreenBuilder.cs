@@ -14,8 +14,17 @@ public static class SaveScreenBuilder
     public const string ObjectName = "Saves";
     public const float BackupRowHeight = 72;
 
-    /// <summary>Three rows' worth of the backups list; the card then fits a landscape canvas too.</summary>
-    public const float ListHeight = 3 * BackupRowHeight + 16;
+    public const float BackupRowGap = 8;
+
+    /// <summary>The most backup rows the list shows without scrolling; the card then fits a landscape canvas too.</summary>
+    public const int ShownRows = 3;
+
+    /// <summary>The backups list's height for <paramref name="count"/> backups: as many rows as there are, up to <see cref="ShownRows"/>, then it scrolls.</summary>
+    public static float ListHeight(int count)
+    {
+        var rows = Math.Clamp(count, 1, ShownRows);
+        return rows * BackupRowHeight + (rows - 1) * BackupRowGap;
+    }
 
     public static SaveScreen Build(SceneObject canvas, SaveTransfer transfer)
     {
@@ -30,19 +39,22 @@ public static class SaveScreenBuilder
         message.Wrap = true;
         Screens.Fill(Widgets.Localized("Heading", Screens.Row("BackupsHeading", card, 28), 0, 0, 0, 0, "save.backups", Theme.SmallSize, Theme.TextMuted, TextAlign.Left, bold: true));
 
-        var list = Screens.Row("Backups", card, ListHeight);
+        // With no backups yet the card says so in a line and ends there, instead of keeping the list's room.
+        var none = Widgets.Localized("None", card, 0, 0, Screens.CardWidth - 48, 28, "save.backups.none", Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
+        none.Wrap = true;
+        none.SceneObject.AddComponent<TextFit>(f => f.MinHeight = 28);
+
+        var list = Screens.Row("Backups", card, ListHeight(ShownRows));
         var content = new SceneObject("Content", list);
         var view = list.AddComponent<ScrollView>(v =>
         {
             v.Content = content;
             v.FitWidth = true;
             v.Padding = Insets.All(0);
-            v.Spacing = 8;
+            v.Spacing = BackupRowGap;
         });
         var template = BackupRow(content);
         template.SetActive(false);
-        var none = Widgets.Localized("None", list, 0, 0, 0, 0, "save.backups.none", Theme.SmallSize, Theme.TextMuted);
-        none.SceneObject.Transform.Stretch();
 
         SaveScreen? screenView = null;
         Screens.WideButton(Screens.Row("CloseRow", card, Screens.RowHeight), "BtnClose", "panel.close", Theme.Stop, () => screenView!.Close());

@@ -10,11 +10,14 @@ namespace Velkorith.Game.Presentation;
 /// </summary>
 public static class ShopRowBuilder
 {
-    public const float Height = 120;
+    public const float Height = 128;
 
     /// <summary>Where the middle lines start from the row's left edge, and stop from its right.</summary>
     public const float TextLeft = 114;
     public const float TextRight = 180;
+
+    /// <summary>The price line's centre below the row's middle; the outlook line shares it.</summary>
+    private const float PriceY = Height / 2 - 20;
 
     /// <summary>The picture's centre from the row's left edge.</summary>
     public const float PictureCentre = 52;
@@ -32,11 +35,12 @@ public static class ShopRowBuilder
     {
         var row = Widgets.Panel(rowName, content, 0, 0, 684, Height, Theme.Card, 20, shadow: true).SceneObject;
 
-        var info = Widgets.Node("TextInfo", row, 0, 0, 0, 0).Band(0.5f, -12, 76, TextLeft, TextRight);
-        Widgets.Localized("Name", info, 0, 0, 0, 0, nameKey, Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true).Band(0.5f, -22, 32);
-        var body = Widgets.Localized("Body", info, 0, 0, 0, 0, bodyKey, Theme.SmallSize, Theme.TextMuted, TextAlign.Left).Band(0.5f, 16, 40);
+        var info = Widgets.Node("TextInfo", row, 0, 0, 0, 0).Band(0.5f, -14, 84, TextLeft, TextRight);
+        Widgets.Localized("Name", info, 0, 0, 0, 0, nameKey, Theme.BodySize, Theme.TextPrimary, TextAlign.Left, bold: true).Band(0.5f, -26, 32);
+        // Room for two lines of the description at full size.
+        var body = Widgets.Localized("Body", info, 0, 0, 0, 0, bodyKey, Theme.SmallSize, Theme.TextMuted, TextAlign.Left).Band(0.5f, 17, 46);
         body.Wrap = true;
-        var cost = Widgets.Label("TextCost", row, 0, 0, 0, 0, Theme.BodySize, costColor, TextAlign.Left, bold: true).Band(0.5f, 40, 30, TextLeft, TextRight);
+        var cost = Widgets.Label("TextCost", row, 0, 0, 0, 0, Theme.BodySize, costColor, TextAlign.Left, bold: true).Band(0.5f, PriceY, 30, TextLeft, TextRight);
 
         var button = Widgets.Panel("ButtonBuy", row, 0, 0, ButtonWidth, 88, Theme.Accent, 20, shadow: true).At(Anchor.Right, -ButtonInset, 0, ButtonWidth, 88);
         var label = Widgets.Localized("TextBuy", button.SceneObject, 0, -10, 130, 36, buttonKey, Theme.BodySize, Theme.TextPrimary, bold: true);
@@ -51,7 +55,7 @@ public static class ShopRowBuilder
         hint.SceneObject.Transform.SetAnchors(Anchor.Left, Anchor.Left, new(-12 - HintWidth, -42), new(-12, 18));
         hint.Wrap = true;
         // The bar runs along the row's foot, under the price line and its descenders.
-        RowOutlookBuilder.Add(row, TextLeft, TextRight, 40, 190, Height / 2 - 5);
+        RowOutlookBuilder.Add(row, TextLeft, TextRight, PriceY, 190, Height / 2 - 5);
         return new Parts(row, buy, cost, label, lockNode);
     }
 

@@ -17,6 +17,10 @@ public static class StreetActorsBuilder
     public const float PlazaTop = -110;
     public const float KerbY = 145;
 
+    /// <summary>The turning sign's centre below the street's top edge, and its size.</summary>
+    public const float SignY = 100;
+    public const float SignSize = 50;
+
     /// <summary>Figures further back are drawn smaller.</summary>
     public const float BackScale = 0.85f;
     public const float FrontScale = 1.1f;
@@ -54,11 +58,11 @@ public static class StreetActorsBuilder
             Widgets.Panel($"PlazaLine{y}", street, 0, 0, 0, 0, ArtPalette.PlazaLine, 0).Band(0.5f, y, 3);
         }
 
-        Widgets.Icon("LampLeft", street, -150, PlazaTop - 20, 130, "art.lamp", ArtPalette.Lamp);
-        Widgets.Icon("LampRight", street, 230, PlazaTop - 20, 130, "art.lamp", ArtPalette.Lamp).SceneObject.Transform.LocalScale = new(-1, 1, 1);
-        Widgets.Icon("Cart", street, -250, 20, 130, "art.cart", ArtPalette.Brick);
-        Working(street, "Vendor", -170, 25, ArtPalette.Worker);
-        Working(street, "Sweeper", 120, 70, ArtPalette.ManBrown);
+        Spread(Widgets.Icon("LampLeft", street, 0, 0, 130, "art.lamp", ArtPalette.Lamp).SceneObject, -150, PlazaTop - 20);
+        Spread(Widgets.Icon("LampRight", street, 0, 0, 130, "art.lamp", ArtPalette.Lamp).SceneObject, 230, PlazaTop - 20).Transform.LocalScale = new(-1, 1, 1);
+        Spread(Widgets.Icon("Cart", street, 0, 0, 130, "art.cart", ArtPalette.Brick).SceneObject, -235, 20);
+        Spread(Working(street, "Vendor", 0, 0, ArtPalette.Worker).SceneObject, -170, 25);
+        Spread(Working(street, "Sweeper", 0, 0, ArtPalette.ManBrown).SceneObject, 120, 70);
 
         var back = Widgets.Node("BackGround", street, 0, -40, StreetBuilder.DesignWidth, 10);
         back.Transform.LocalScale = new(BackScale, BackScale, 1);
@@ -95,6 +99,16 @@ public static class StreetActorsBuilder
         });
     }
 
+    /// <summary>
+    /// Stands a piece of the plaza <paramref name="x"/> from the centre of the portrait street, in the
+    /// same share of any street's width, so a narrower street keeps the cart and the lamps whole.
+    /// </summary>
+    private static SceneObject Spread(SceneObject piece, float x, float y)
+    {
+        piece.Transform.Place(new(0.5f + x / StreetBuilder.DesignWidth, 0.5f), Anchor.Centre, new(0, y), piece.Transform.Size);
+        return piece;
+    }
+
     private static void Clouds(SceneObject street)
     {
         var strip = Widgets.Node("Clouds", street, 0, 0, 0, 0).At(Anchor.Top, 0, 5, StreetBuilder.DesignWidth, 90);
@@ -120,11 +134,13 @@ public static class StreetActorsBuilder
             block.Transform.Place(new((2 * i + 1) / 6f, 0), Anchor.Top, Vector2.Zero, new(240, 240));
         }
 
-        // A shop sign on a pole over the lowest roof, turning all day.
-        var signAt = new Vector2(0.5f + 170 / StreetBuilder.DesignWidth, 0);
-        Widgets.Panel("SignPole", street, 0, 0, 6, 34, Theme.Kerb, 0).SceneObject.Transform.Place(signAt, Anchor.Top, new(0, 43), new(6, 34));
-        var sign = Widgets.Icon("Sign", street, 0, 0, 50, "art.sign", Theme.Money).SceneObject;
-        sign.Transform.Place(signAt, Anchor.Centre, new(0, 32), new(50, 50));
+        // A shop sign turning all day on a post at the back of the plaza, low enough to stay clear of
+        // the hint along the street's top edge and far enough in to stay clear of the potion buttons.
+        var signAt = new Vector2(0.5f + 90 / StreetBuilder.DesignWidth, 0);
+        var plazaTop = StreetBuilder.DesignHeight / 2 + PlazaTop;
+        Widgets.Panel("SignPole", street, 0, 0, 6, 0, Theme.Kerb, 0).SceneObject.Transform.Place(signAt, Anchor.Top, new(0, SignY), new(6, plazaTop - SignY));
+        var sign = Widgets.Icon("Sign", street, 0, 0, SignSize, "art.sign", Theme.Money).SceneObject;
+        sign.Transform.Place(signAt, Anchor.Centre, new(0, SignY), new(SignSize, SignSize));
         sign.AddComponent<Rotate>();
     }
 

@@ -28,7 +28,13 @@ public sealed class RowOutlook : Component
     /// <summary>Hidden while the line tells how far a locked row is from its reveal, since it says more.</summary>
     public SceneObject? Replaces;
 
+    /// <summary>The line's centre from the strip's middle, and its size beside the price.</summary>
+    public float LineY;
+    public float LineWidth;
+    public float LineHeight;
+
     private float sinceRefresh = float.PositiveInfinity;
+    private bool? lineAcross;
 
     public Outlook? Current { get; private set; }
 
@@ -104,11 +110,14 @@ public sealed class RowOutlook : Component
             child.SetActive(outlook is not null);
         }
 
-        Replaces?.SetActive(outlook is not { } shown || !shown.Key.StartsWith(RevealKey, StringComparison.Ordinal));
+        var reveal = outlook is { } shown && shown.Key.StartsWith(RevealKey, StringComparison.Ordinal);
+        Replaces?.SetActive(!reveal);
         if (outlook is not { } o)
         {
             return;
         }
+
+        LayLine(across: reveal);
 
         if (Fill is not null)
         {
@@ -121,6 +130,26 @@ public sealed class RowOutlook : Component
         }
 
         Label.SetKey(o.Key, o.Arguments);
+    }
+
+    /// <summary>A locked row shows no price, so its line may take the strip's whole width instead of shrinking into the part beside the price.</summary>
+    private void LayLine(bool across)
+    {
+        if (Label is null || LineWidth <= 0 || lineAcross == across)
+        {
+            return;
+        }
+
+        lineAcross = across;
+        var line = Label.SceneObject.Transform;
+        if (across)
+        {
+            line.SetAnchors(new(0, 0.5f), new(1, 0.5f), new(0, LineY - LineHeight / 2), new(0, LineY + LineHeight / 2));
+        }
+        else
+        {
+            line.Place(Anchor.Right, Anchor.Right, new(0, LineY), new(LineWidth, LineHeight));
+        }
     }
 
     private static float Share(double have, double need) => need <= 0 ? 1 : (float)Math.Clamp(have / need, 0, 1);

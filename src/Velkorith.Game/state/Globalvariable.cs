@@ -475,7 +475,7 @@ public sealed class Globalvariable : Component
         }
     }
 
-    private static string StartUpLanguage(string systemLanguage) => systemLanguage switch
+    internal static string StartUpLanguage(string systemLanguage) => systemLanguage switch
     {
         "Korean" => "Korean",
         "English" => "English",

@@ -9,6 +9,9 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "velkorith.lock";
 
+    /// <summary>Made and removed at once, to learn whether the folder takes new files.</summary>
+    public const string ProbeName = "velkorith.lock.probe";
+
     // What .NET reports on Unix when another process holds the lock (EWOULDBLOCK).
     private const int LockHeld = 11;
 
@@ -34,6 +37,13 @@ public sealed class DataFolderLock : IDisposable
             }
 
             stream.Flush();
+
+            // A lock file left writable in a folder made read-only opens fine, but the store could not
+            // make its journal beside the saved game: the folder must take a new file too.
+            using (new FileStream(Path.Combine(dataDir, ProbeName), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
             return new DataFolderLock(stream);
         }
         catch (IOException e) when (e.HResult == LockHeld && stream is null)
@@ -43,7 +53,7 @@ public sealed class DataFolderLock : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             stream?.Dispose();
-            throw new DataFolderException($"cannot write to the data folder {dataDir}: it is read-only, full or not open to us ({e.Message})");
+            throw new DataFolderException(dataDir, e.Message);
         }
     }
 
@@ -51,4 +61,11 @@ public sealed class DataFolderLock : IDisposable
 }
 
 /// <summary>A data folder the game cannot use; the message says which and why.</summary>
-public sealed class DataFolderException(string message) : Exception(message);
+public sealed class DataFolderException(string folder, string reason)
+    : Exception($"cannot write to the data folder {folder}: it is read-only, full or not open to us ({reason})")
+{
+    public string Folder { get; } = folder;
+
+    /// <summary>What the system said when the folder was tried.</summary>
+    public string Reason { get; } = reason;
+}

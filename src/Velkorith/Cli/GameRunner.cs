@@ -7,6 +7,7 @@ using Velkorith.Engine.Storage;
 using Velkorith.Engine.UI.Fonts;
 using Velkorith.Game;
 using Velkorith.Game.Platform;
+using Velkorith.Game.Presentation;
 using Velkorith.Rendering;
 using Velkorith.Window;
 
@@ -57,6 +58,12 @@ public static class GameRunner
         catch (DataFolderException e)
         {
             stderr.WriteLine($"velkorith: {e.Message}");
+            if (!options.Headless)
+            {
+                // A player who started the game from a menu never sees the terminal.
+                FolderRefusalWindow.Show(new FolderRefusal(e.Folder, e.Reason), lines, options, stdout, stderr);
+            }
+
             return 1;
         }
         finally
@@ -70,7 +77,7 @@ public static class GameRunner
 
     private static int RunIn(string dataDir, string[]? lines, RunOptions options, TextWriter stdout, TextWriter stderr)
     {
-        using var log = new FileLog(Path.Combine(dataDir, DataFolders.LogFile), () => DateTime.Now);
+        using var log = OpenLog(dataDir);
         var storePath = Path.Combine(dataDir, DataFolders.StoreFile);
         StoreOpenReport? opened = null;
         Func<IPreferenceStore> openStore = () =>
@@ -99,6 +106,30 @@ public static class GameRunner
 
         var scene = options.Scene ?? VelkorithGame.StartScene;
         var now = options.Now ?? DateTime.Now;
+        if (!options.Headless)
+        {
+            // Opened before the window, so that a saved game that cannot be opened is told on a window of its own.
+            IPreferenceStore early;
+            try
+            {
+                early = openStore();
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                RefuseStore(storePath, e, log, stderr);
+                FolderRefusalWindow.Show(new FolderRefusal(storePath, e.Message, IsSavedGame: true), lines, options, stdout, stderr);
+                return 1;
+            }
+
+            var reopen = openStore;
+            IPreferenceStore? first = early;
+            openStore = () =>
+            {
+                var store = first ?? reopen();
+                first = null;
+                return store;
+            };
+        }
 
         IGameHost host;
         try
@@ -130,13 +161,18 @@ public static class GameRunner
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            // The saved game could not be opened and was left as it was; playing on would lose progress.
-            log.Warning($"cannot open the saved game {storePath}: {e.Message}");
-            stderr.WriteLine($"velkorith: cannot open the saved game {storePath}: {e.Message}. It was left as it was");
+            RefuseStore(storePath, e, log, stderr);
             return 1;
         }
 
         return CrashReport.Guard(() => Play(host, lines, stdout, stderr), log, Path.Combine(dataDir, DataFolders.LogFile));
+    }
+
+    /// <summary>The saved game could not be opened and was left as it was; playing on would lose progress.</summary>
+    private static void RefuseStore(string storePath, Exception e, ILog log, TextWriter stderr)
+    {
+        log.Warning($"cannot open the saved game {storePath}: {e.Message}");
+        stderr.WriteLine($"velkorith: cannot open the saved game {storePath}: {e.Message}. It was left as it was");
     }
 
     private static int Play(IGameHost host, string[]? lines, TextWriter stdout, TextWriter stderr)
@@ -168,6 +204,19 @@ public static class GameRunner
         var loop = VelkorithGame.WithOptions(game)(services);
         loop.Scenes.Register(DemoScene.Name, DemoScene.Build);
         return loop;
+    }
+
+    /// <exception cref="DataFolderException">The folder takes new files but its log may not be written.</exception>
+    private static FileLog OpenLog(string dataDir)
+    {
+        try
+        {
+            return new FileLog(Path.Combine(dataDir, DataFolders.LogFile), () => DateTime.Now);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException(dataDir, e.Message);
+        }
     }
 
     private static string CreateTemporaryFolder() => Directory.CreateTempSubdirectory("velkorith-").FullName;

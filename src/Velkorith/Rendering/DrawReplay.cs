@@ -11,10 +11,11 @@ namespace Velkorith.Rendering;
 /// A replay into a picture shifts everything by the picture's origin, so that its pixels are the ones
 /// the commands would have drawn on the window.
 /// </summary>
-public sealed class DrawReplay(IReadOnlyList<Face> faces)
+public sealed class DrawReplay(IReadOnlyList<Face> faces, SceneLimit? scenes = null)
 {
     private Vector2 origin;
     private PixelRect bounds;
+    private bool keepInBounds;
     private Matrix4x4 world;
     private bool worldSet;
     private PixelRect? clip;
@@ -37,15 +38,24 @@ public sealed class DrawReplay(IReadOnlyList<Face> faces)
 
     public void ResetStats() => (commandsRun, verticesRun, clipChanges, textureChanges, blits) = (0, 0, 0, 0, 0);
 
-    /// <summary>Starts drawing onto a target that covers <paramref name="target"/> of the window's pixels.</summary>
-    public void Begin(PixelRect target)
+    /// <summary>
+    /// Starts drawing onto a target that covers <paramref name="target"/> of the window's pixels, or,
+    /// with <paramref name="into"/>, onto that part of the target only, which stands for them.
+    /// </summary>
+    public void Begin(PixelRect target, PixelRect? into = null)
     {
-        origin = new Vector2(target.X, target.Y);
-        bounds = target with { X = 0, Y = 0 };
+        var at = into ?? target with { X = 0, Y = 0 };
+        origin = new Vector2(target.X - at.X, target.Y - at.Y);
+        bounds = at;
+        keepInBounds = into is not null;
         worldSet = false;
         clip = null;
         texture = NoTexture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (keepInBounds)
+        {
+            Raylib.BeginScissorMode(at.X, at.Y, at.Width, at.Height);
+        }
 
         // Inside a pushed matrix Raylib transforms each vertex as it comes, so every command keeps its
         // own transform within one batch; the modelview matrix applies to the whole batch when it flushes.
@@ -55,6 +65,11 @@ public sealed class DrawReplay(IReadOnlyList<Face> faces)
     public void End()
     {
         SetClip(null);
+        if (keepInBounds)
+        {
+            Raylib.EndScissorMode();
+        }
+
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();
     }
@@ -144,11 +159,20 @@ public sealed class DrawReplay(IReadOnlyList<Face> faces)
                 Raylib.DrawTextEx(faces[c.Font].Font, c.Text!, new Vector2(a.X, a.Y), a.Z, a.W, color);
                 break;
             case DrawKind.Picture:
-                var source = new Rectangle(0, 0, a.Z, -a.W);
-                Raylib.DrawTexturePro(new Texture2D { Id = (uint)c.Font, Width = (int)a.Z, Height = (int)a.W }, source, new Rectangle(a.X, a.Y, a.Z, a.W), Vector2.Zero, 0, color);
+                // The slot's rows run bottom-up: a negative height turns it the right way up.
+                var page = new Texture2D { Id = (uint)c.Font, Width = PictureAtlas.PageSize, Height = PictureAtlas.PageSize };
+                Raylib.DrawTexturePro(page, new Rectangle(b.X, b.Y, b.Z, -b.W), new Rectangle(a.X, a.Y, a.Z, a.W), Vector2.Zero, 0, color);
                 break;
         }
+
+        scenes?.Add(c.Vertices);
     }
+
+    /// <summary>After a picture is drawn.</summary>
+    public void PictureDone() => scenes?.Painted();
+
+    /// <summary>Before the frame or a layer's picture is drawn, after the pictures painted before it.</summary>
+    public void WaitForPictures() => scenes?.WaitForPictures();
 
     private void Clear(in DrawCommand c, Raylib_cs.Color color)
     {
@@ -245,6 +269,10 @@ public sealed class DrawReplay(IReadOnlyList<Face> faces)
         {
             var inside = new PixelRect(r.X - (int)origin.X, r.Y - (int)origin.Y, r.Width, r.Height).Intersect(bounds);
             Raylib.BeginScissorMode(inside.X, inside.Y, inside.Width, inside.Height);
+        }
+        else if (keepInBounds)
+        {
+            Raylib.BeginScissorMode(bounds.X, bounds.Y, bounds.Width, bounds.Height);
         }
         else
         {

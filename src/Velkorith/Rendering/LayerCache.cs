@@ -60,6 +60,7 @@ public sealed class LayerCache : IDisposable
             layer.PictureFrame = frame;
         }
 
+        replay.WaitForPictures();
         replay.Begin(target);
         var at = first;
         foreach (var (start, end, layer) in chosen)
@@ -198,6 +199,8 @@ public sealed class LayerCache : IDisposable
             picturePixels += (long)layer.Bounds.Width * layer.Bounds.Height;
         }
 
+        // A layer's picture may be large; it starts the renderer's first scene over, as the frame does.
+        replay.WaitForPictures();
         PictureTarget.Paint(layer.Picture.Value, layer.Bounds, commands, replay);
     }
 

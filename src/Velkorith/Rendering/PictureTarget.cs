@@ -31,6 +31,7 @@ public static class PictureTarget
         replay.Run(commands);
         replay.End();
         Raylib.EndTextureMode();
+        replay.PictureDone();
     }
 
     /// <summary>The smallest rectangle of whole pixels holding what the commands can touch; empty when they touch nothing.</summary>

@@ -10,4 +10,6 @@ public readonly record struct RenderStats(
     int LayersRedrawn = 0,
     int LayerPixelsRedrawn = 0,
     int Recorded = 0,
-    int SpritesPainted = 0);
+    int SpritesPainted = 0,
+    int GroupsPainted = 0,
+    int AtlasPages = 0);

@@ -36,6 +36,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Logged once, when the first picture of a moving sprite is made.</summary>
     public const string FirstSpriteMessage = "laying moving sprites down from pictures of them";
 
+    /// <summary>Logged once, when the first picture of a group moving or fading as one is made.</summary>
+    public const string FirstGroupMessage = "laying fading groups down from pictures of them";
+
     /// <summary>The bars beside the canvas where the target's shape is not the canvas's.</summary>
     public static readonly Color Bars = new(8 / 255f, 10 / 255f, 14 / 255f);
 
@@ -48,8 +51,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly Dictionary<uint, int> faceIndex = [];
     private readonly DrawReplay replay;
     private readonly LayerCache layers = new();
+    private readonly PictureAtlas atlas = new();
     private readonly SpritePictures pictures;
+    private readonly GroupPictures groups;
     private readonly ConditionalWeakTable<Image, SpriteMotion> motions = [];
+    private readonly ConditionalWeakTable<SceneObject, SpriteMotion> groupMotions = [];
     private readonly List<DrawNode> nodes = [];
     private DrawList list = new();
     private DrawList drawnBefore = new();
@@ -64,25 +70,32 @@ public sealed class SceneRenderer : IDisposable
     private bool spritePictures;
     private bool toldOfLayers;
     private bool toldOfSprites;
+    private bool toldOfGroups;
+
+    // While a group is recorded for its picture: whether it turned out to need a clip, which its picture cannot keep.
+    private bool inGroup;
+    private bool groupClipped;
     private long frames;
     private long drawnGameFrame = -1;
 
-    public SceneRenderer(FontLibrary fonts, SpriteLibrary sprites, ILog log)
+    /// <param name="scenes">Bounds the software renderer's scenes; null on a renderer that needs no bound.</param>
+    public SceneRenderer(FontLibrary fonts, SpriteLibrary sprites, ILog log, SceneLimit? scenes = null)
     {
         this.fonts = fonts;
         this.sprites = sprites;
         this.log = log;
         shapes = new ShapeRecorder(list);
         scissor = new ScissorStack(rect => list.Clip = rect);
-        replay = new DrawReplay(faces);
-        pictures = new SpritePictures(replay);
+        replay = new DrawReplay(faces, scenes);
+        pictures = new SpritePictures(replay, atlas);
+        groups = new GroupPictures(replay, atlas);
     }
 
     /// <summary>What the last frame drawn with reused layers handed to the graphics library.</summary>
     public RenderStats LastFrame { get; private set; }
 
     /// <summary>The pixels of the layer pictures held now.</summary>
-    public long LayerPixels => layers.PicturePixels + pictures.Pixels;
+    public long LayerPixels => layers.PicturePixels + atlas.Pixels;
 
     /// <summary>
     /// Draws the loop's current scene onto the current render target through <paramref name="target"/>;
@@ -107,6 +120,7 @@ public sealed class SceneRenderer : IDisposable
             drawnGameFrame = loop.Time.FrameCount;
             frames++;
             pictures.NextFrame();
+            groups.NextFrame();
         }
 
         // Shapes are wound either way; sprite pictures are painted while recording.
@@ -115,7 +129,12 @@ public sealed class SceneRenderer : IDisposable
         var whole = new PixelRect(0, 0, target.TargetWidth, target.TargetHeight);
         if (reuseLayers)
         {
-            LastFrame = layers.Draw(list, drawnBefore, CollectionsMarshal.AsSpan(nodes), first, replay, whole) with { SpritesPainted = pictures.Painted };
+            LastFrame = layers.Draw(list, drawnBefore, CollectionsMarshal.AsSpan(nodes), first, replay, whole) with
+            {
+                SpritesPainted = pictures.Painted,
+                GroupsPainted = groups.Painted,
+                AtlasPages = atlas.Pages,
+            };
             (list, drawnBefore) = (drawnBefore, list);
             if (!toldOfLayers && LastFrame.LayersRedrawn > 0)
             {
@@ -127,6 +146,12 @@ public sealed class SceneRenderer : IDisposable
             {
                 toldOfSprites = true;
                 log.Debug($"renderer: {FirstSpriteMessage}");
+            }
+
+            if (!toldOfGroups && groups.Painted > 0)
+            {
+                toldOfGroups = true;
+                log.Debug($"renderer: {FirstGroupMessage}");
             }
 
             shapes.List = list;
@@ -145,7 +170,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         layers.Dispose();
-        pictures.Dispose();
+        atlas.Dispose();
     }
 
     /// <summary>Records the frame; returns the first command to draw, as an opaque rectangle over the whole canvas hides all before it.</summary>
@@ -217,7 +242,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var alpha = parentAlpha * (obj.GetComponent<CanvasGroup>()?.Alpha ?? 1f);
+        var group = obj.GetComponent<CanvasGroup>();
+        var alpha = parentAlpha * (group?.Alpha ?? 1f);
         if (alpha <= 0.001f)
         {
             return;
@@ -225,9 +251,6 @@ public sealed class SceneRenderer : IDisposable
 
         var button = obj.GetComponent<Button>();
         disabled = disabled || button is { Interactable: false };
-        var pressed = !disabled && button is { IsPressed: true };
-        var look = new Look(alpha, disabled, pressed, disabled || button is null ? 0 : FlashAmount(button), !disabled && button is { IsHovered: true });
-
         var t = obj.Transform;
         var squash = button is null || disabled || reducedMotion ? 0 : button.Squash(now);
         var scale = new Vector2(t.LocalScale.X, t.LocalScale.Y) * (1 - Button.SquashDepth * squash);
@@ -237,8 +260,28 @@ public sealed class SceneRenderer : IDisposable
         var world = local * parent;
         var pixelScale = parentPixelScale * MathF.Sqrt(MathF.Abs(scale.X * scale.Y));
 
+        if (inGroup)
+        {
+            DrawContents(obj, button, world, pixelScale, alpha, disabled);
+            return;
+        }
+
         var node = nodes.Count;
         nodes.Add(new DrawNode(obj, list.Count, 0, 0));
+        if (group is null || !spritePictures || !DrawGroupPicture(obj, button, world, alpha, disabled))
+        {
+            DrawContents(obj, button, world, pixelScale, alpha, disabled);
+        }
+
+        nodes[node] = nodes[node] with { End = list.Count, NodeEnd = nodes.Count };
+    }
+
+    /// <summary>An object's own images and texts, then its children on top, in <paramref name="world"/>.</summary>
+    private void DrawContents(SceneObject obj, Button? button, Matrix4x4 world, float pixelScale, float alpha, bool disabled)
+    {
+        var pressed = !disabled && button is { IsPressed: true };
+        var look = new Look(alpha, disabled, pressed, disabled || button is null ? 0 : FlashAmount(button), !disabled && button is { IsHovered: true });
+        var t = obj.Transform;
         list.World = world;
         shapes.PixelScale = pixelScale;
         foreach (var component in obj.Components)
@@ -255,6 +298,12 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var clips = RectMask.Clips(obj);
+        if (clips && inGroup)
+        {
+            groupClipped = true;
+            return;
+        }
+
         var visible = true;
         if (clips)
         {
@@ -282,8 +331,43 @@ public sealed class SceneRenderer : IDisposable
             shapes.PixelScale = pixelScale;
             DrawFocusRing(obj);
         }
+    }
 
-        nodes[node] = nodes[node] with { End = list.Count, NodeEnd = nodes.Count };
+    /// <summary>
+    /// Lays a group that has been moving, growing or fading for a few frames down from a picture of it
+    /// at full strength, tinted by its fade; false when it is drawn as shapes instead: standing still,
+    /// turned, clipped within, too large, or with no room for its picture.
+    /// </summary>
+    private bool DrawGroupPicture(SceneObject obj, Button? button, Matrix4x4 world, float alpha, bool disabled)
+    {
+        var motion = groupMotions.GetOrCreateValue(obj);
+        if (!motion.Follow(world, alpha, frames) || world.M12 != 0 || world.M21 != 0 || world.M11 == 0 || world.M22 == 0)
+        {
+            return false;
+        }
+
+        // The picture is made at the next of a few fixed scales above the group's, so that one serves many frames.
+        var step = new Vector2(SpriteMotion.Step(world.M11), SpriteMotion.Step(world.M22));
+        var outer = list;
+        list = groups.Scratch;
+        list.Clear();
+        shapes.List = list;
+        inGroup = true;
+        groupClipped = false;
+        DrawContents(obj, button, Matrix4x4.CreateScale(step.X, step.Y, 1), MathF.Sqrt(MathF.Abs(step.X * step.Y)), 1f, disabled);
+        inGroup = false;
+        list = outer;
+        shapes.List = list;
+        list.Clip = scissor.Current;
+
+        var layDown = Matrix4x4.CreateScale(world.M11 / step.X, world.M22 / step.Y, 1) * Matrix4x4.CreateTranslation(world.M41, world.M42, 0);
+        var outcome = groupClipped ? GroupPictures.Outcome.Refused : groups.Record(list, layDown, alpha);
+        if (outcome == GroupPictures.Outcome.Refused)
+        {
+            motion.Refuse(frames);
+        }
+
+        return outcome == GroupPictures.Outcome.Laid;
     }
 
     /// <summary>A ring just outside the focused button, in the shape of its face.</summary>
@@ -336,6 +420,9 @@ public sealed class SceneRenderer : IDisposable
                     break;
                 case ImageShape.RoundedRectangle:
                     shapes.RoundedRectangle(min, fillMax, MathF.Min(radius, (fillMax.X - min.X) / 2), color);
+                    break;
+                case ImageShape.Circle or ImageShape.Sprite when fill < 1 && inGroup:
+                    groupClipped = true;
                     break;
                 case ImageShape.Circle:
                     if (ClipToFill(t, fill))
@@ -458,26 +545,32 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var world = list.World;
-        // A faded sprite shows its shapes through each other; its picture, made at its fade, does too.
-        if (spritePictures && Motion(image, world, color.A) is { } scale)
+        if (spritePictures && !inGroup && Motion(image, world, color.A) is var (scale, fading))
         {
-            // The curves are cut for the pixels of the picture, which may be a step larger than the sprite's.
-            var pixelScale = shapes.PixelScale * MathF.Sqrt(MathF.Abs(scale.X * scale.Y / (world.M11 * world.M22)));
-            var key = new SpriteKey(image.Sprite, size, color, scale.X, scale.Y, pixelScale, shapes.SmoothEdges);
-            pictures.Record(list, drawing, key, world);
-            return;
+            // The curves are cut for the pixels of the picture, which may be a step larger than the sprite's;
+            // figured from its scale alone, the same picture is found again frame after frame.
+            var pixelScale = MathF.Sqrt(MathF.Abs(scale.X * scale.Y));
+            // While it fades, a picture made at the next of a few fades above its own is laid down dimmed
+            // to its fade: its shapes show through each other within a little of how they would.
+            var made = fading ? MathF.Min(1, MathF.Ceiling(color.A * SpriteMotion.FadeSteps) / SpriteMotion.FadeSteps) : color.A;
+            var key = new SpriteKey(image.Sprite, size, color.WithAlpha(made), scale.X, scale.Y, pixelScale, shapes.SmoothEdges);
+            if (pictures.Record(list, drawing, key, world, color.A / made))
+            {
+                return;
+            }
         }
 
         drawing(new SpritePen(shapes, size, color));
     }
 
     /// <summary>
-    /// For a sprite that has been moving or growing without turning or fading for a few frames in a row, the scale
-    /// its picture is made at: its own while only its position changes, and while its size changes too
-    /// the next of a few fixed steps above it, so that one picture serves many frames. Null for a
-    /// sprite standing still, turned or only just moved, which is drawn as shapes.
+    /// For a sprite that has been moving, growing or fading lately, without turning, the scale its
+    /// picture is made at, and whether its fade is changing: its own scale while only its position or
+    /// fade changes, and while its size changes too the next of a few fixed steps above it, so that one
+    /// picture serves many frames. Null for a sprite standing still, turned or only just changed, which
+    /// is drawn as shapes.
     /// </summary>
-    private Vector2? Motion(Image image, in Matrix4x4 world, float alpha)
+    private (Vector2 Scale, bool Fading)? Motion(Image image, in Matrix4x4 world, float alpha)
     {
         var motion = motions.GetOrCreateValue(image);
         var last = motion.World;
@@ -488,7 +581,8 @@ public sealed class SceneRenderer : IDisposable
             return null;
         }
 
-        return sameShape ? new Vector2(world.M11, world.M22) : new Vector2(SpriteMotion.Step(world.M11), SpriteMotion.Step(world.M22));
+        var scale = sameShape ? new Vector2(world.M11, world.M22) : new Vector2(SpriteMotion.Step(world.M11), SpriteMotion.Step(world.M22));
+        return (scale, motion.Faded);
     }
 
     private void DrawText(Text text, Vector2 size, Look look, float pixelScale)

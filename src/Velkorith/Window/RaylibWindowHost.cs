@@ -148,7 +148,7 @@ public sealed class RaylibWindowHost : IWindowHost
 
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         fonts = new FontLibrary(FontLibrary.ShippedFolder, this.log);
-        renderer = new SceneRenderer(fonts, SpriteLibrary.CreateDefault(), this.log);
+        renderer = new SceneRenderer(fonts, SpriteLibrary.CreateDefault(), this.log, SceneLimit.Needed(drawnBy) ? SceneLimit.ForCurrentContext() : null);
         audio = RaylibAudioBackend.Open(Path.Combine(content, "audio"), this.log);
         Loop = Start();
         wasAway = false;
