@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Velkorith.EndToEnd.Tests.Support;
 using Velkorith.Rendering;
 using Velkorith.Window;
@@ -6,9 +7,9 @@ using Velkorith.Window;
 namespace Velkorith.EndToEnd.Tests;
 
 /// <summary>
-/// The window keeps pictures of what stood still and lays moving sprites down from pictures; whatever
-/// changes must show in the very frame it changes. The same script runs with every kind of reuse and
-/// the window's pictures are compared with those drawn from the shapes alone.
+/// The window keeps pictures of what stood still and lays moving sprites and fading groups down from
+/// pictures; whatever changes must show in the very frame it changes. The same script runs with every
+/// kind of reuse and the window's pictures are compared with those drawn from the shapes alone.
 /// </summary>
 public sealed class CachedDrawingTests(CachedDrawingTests.Runs runs) : IClassFixture<CachedDrawingTests.Runs>
 {
@@ -16,6 +17,20 @@ public sealed class CachedDrawingTests(CachedDrawingTests.Runs runs) : IClassFix
     // a walk is drawn frame after frame, so the people of the street move from one picture to the next.
     private const string Settle = "windowshot {0}/{1}-a.png\nwindowshot {0}/{1}-b.png\nwindowshot {0}/{1}.png";
     private const string Walk = "frames 1\nwindowshot {0}/{1}-a.png\nframes 1\nwindowshot {0}/{1}-b.png\nframes 1\nwindowshot {0}/{1}-c.png\nframes 1\nwindowshot {0}/{1}.png";
+
+    // Taps on the street, each shot while their amounts rise and fade, with the effects' places dumped.
+    private const string Taps = "hold Canvas/Street/TapArea\nrelease Canvas/Street/TapArea\nframes 1\n"
+        + "call GameManager GameManagerSrc.ClickMeth\nframes 1\ncall GameManager GameManagerSrc.ClickMeth\nframes 3\n"
+        + "call GameManager GameManagerSrc.ClickMeth\nframes 14\nwindowshot {0}/{1}.png\ndump Canvas/Street/Effects";
+
+    /// <summary>
+    /// How far a group fading as one may fall from its shapes fading one by one: where a shape lies over
+    /// another, the lower one shows through by a(1 - a) of its difference from what lies beneath the group,
+    /// at most a quarter of it, under a tap's flask some 40 levels, and a little more where a third lies over both.
+    /// </summary>
+    private const int FadeSlack = 48;
+
+    private static readonly string[] FadeSteps = ["12-landscape-taps", "13-taps"];
 
     private static readonly string[] Steps =
     [
@@ -53,10 +68,21 @@ public sealed class CachedDrawingTests(CachedDrawingTests.Runs runs) : IClassFix
 
             foreach (var shot in new[] { Steps[i] + "-a", Steps[i] + "-b", Steps[i] })
             {
-                var (shapes, actual) = (PngImage.Read(Shot(plain, shot)), PngImage.Read(Shot(cached, shot)));
-                Assert.True(Differing(shapes, actual, 2) <= Allowance(actual), $"{shot}: {Differing(shapes, actual, 2)} pixels differ from the picture drawn from shapes");
+                AssertSame(plain, cached, shot);
             }
         }
+
+        // Fading groups are drawn from their shapes here, the parts around them from pictures.
+        foreach (var step in FadeSteps)
+        {
+            AssertSame(plain, cached, step);
+        }
+    }
+
+    private static void AssertSame(string plain, string cached, string shot)
+    {
+        var (shapes, actual) = (PngImage.Read(Shot(plain, shot)), PngImage.Read(Shot(cached, shot)));
+        Assert.True(Differing(shapes, actual, 2) <= Allowance(actual), $"{shot}: {Differing(shapes, actual, 2)} pixels differ from the picture drawn from shapes");
     }
 
     [Fact]
@@ -74,6 +100,49 @@ public sealed class CachedDrawingTests(CachedDrawingTests.Runs runs) : IClassFix
             // neighbours' colours, but no colour the shapes did not put around it.
             Assert.True(OutsideNeighbours(expected, actual) <= Allowance(actual), $"{step}: {OutsideNeighbours(expected, actual)} pixels have a colour their neighbourhood drawn from shapes lacks");
         }
+    }
+
+    [Fact]
+    public void Fading_groups_from_pictures_fade_as_one_where_their_shapes_would_lie()
+    {
+        var plain = runs.Of("0");
+        var pictured = runs.Of("all");
+        Assert.Contains(SceneRenderer.FirstGroupMessage, File.ReadAllText(Path.Combine(pictured, "data", "velkorith.log")));
+        var dumps = File.ReadAllLines(Path.Combine(plain, "output.txt")).Where(l => l.StartsWith("{\"name\":\"Effects\"", StringComparison.Ordinal)).ToList();
+        Assert.Equal(FadeSteps.Length, dumps.Count);
+        for (var i = 0; i < FadeSteps.Length; i++)
+        {
+            var expected = PngImage.Read(Shot(plain, FadeSteps[i]));
+            var actual = PngImage.Read(Shot(pictured, FadeSteps[i]));
+            var effects = EffectPixels(dumps[i], CanvasView.ForWindow(actual.Width, actual.Height));
+            Assert.True(effects.Count >= 3, $"{FadeSteps[i]}: {effects.Count} tap effects on screen");
+            bool Inside(int x, int y) => effects.Any(r => x >= r.X && x < r.X + r.Width && y >= r.Y && y < r.Y + r.Height);
+
+            var outside = OutsideNeighbours(expected, actual, 3, (x, y) => !Inside(x, y));
+            Assert.True(outside <= Allowance(actual), $"{FadeSteps[i]}: {outside} pixels away from the effects have a colour their neighbourhood drawn from shapes lacks");
+            var inside = OutsideNeighbours(expected, actual, FadeSlack, Inside);
+            Assert.True(inside <= Allowance(actual), $"{FadeSteps[i]}: {inside} pixels of the effects are further than {FadeSlack} levels from any colour their neighbourhood drawn from shapes has");
+        }
+    }
+
+    /// <summary>The window pixels each fading effect of an `Effects` dump covers, with a pixel or two around for its smoothed edges.</summary>
+    private static List<PixelRect> EffectPixels(string dump, CanvasView view)
+    {
+        using var doc = JsonDocument.Parse(dump);
+        var rects = new List<PixelRect>();
+        foreach (var child in doc.RootElement.GetProperty("children").EnumerateArray())
+        {
+            if (!child.GetProperty("active").GetBoolean() || !child.TryGetProperty("alpha", out _))
+            {
+                continue;
+            }
+
+            var box = Box.FromDump(child.GetProperty("rect"));
+            var r = view.ToPixels(new((float)box.Left, (float)box.Top), new((float)box.Right, (float)box.Bottom));
+            rects.Add(new PixelRect(r.X - 2, r.Y - 2, r.Width + 4, r.Height + 4));
+        }
+
+        return rects;
     }
 
     private static string Shots(string run, string step, string how = Settle) => string.Format(CultureInfo.InvariantCulture, how, run, step);
@@ -106,16 +175,23 @@ public sealed class CachedDrawingTests(CachedDrawingTests.Runs runs) : IClassFix
         return count;
     }
 
-    /// <summary>Pixels of <paramref name="actual"/> with a channel outside what <paramref name="expected"/> has within a pixel of them.</summary>
-    private static int OutsideNeighbours(PngImage expected, PngImage actual)
+    /// <summary>
+    /// Pixels of <paramref name="actual"/> (of those <paramref name="counted"/>, or all) with a channel
+    /// further than <paramref name="slack"/> outside what <paramref name="expected"/> has within a pixel of them.
+    /// </summary>
+    private static int OutsideNeighbours(PngImage expected, PngImage actual, int slack = 3, Func<int, int, bool>? counted = null)
     {
-        const int Slack = 3;
         Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
         var count = 0;
         for (var y = 0; y < actual.Height; y++)
         {
             for (var x = 0; x < actual.Width; x++)
             {
+                if (counted is not null && !counted(x, y))
+                {
+                    continue;
+                }
+
                 var (low, high) = ((R: 255, G: 255, B: 255), (R: 0, G: 0, B: 0));
                 for (var dy = -1; dy <= 1; dy++)
                 {
@@ -129,7 +205,7 @@ public sealed class CachedDrawingTests(CachedDrawingTests.Runs runs) : IClassFix
                 }
 
                 var p = actual[x, y];
-                if (p.R < low.R - Slack || p.R > high.R + Slack || p.G < low.G - Slack || p.G > high.G + Slack || p.B < low.B - Slack || p.B > high.B + Slack)
+                if (p.R < low.R - slack || p.R > high.R + slack || p.G < low.G - slack || p.G > high.G + slack || p.B < low.B - slack || p.B > high.B + slack)
                 {
                     count++;
                 }
@@ -198,13 +274,19 @@ public sealed class CachedDrawingTests(CachedDrawingTests.Runs runs) : IClassFix
                 "set GameManager Globalvariable.TotalMoney 5",
                 "frames 1",
                 Shots(run, "10-landscape-money"),
-                Shots(run, "11-landscape-walk", Walk));
+                Shots(run, "11-landscape-walk", Walk),
+                "call GameManager GameManagerSrc.ClickMeth",
+                Shots(run, FadeSteps[0], Taps),
+                "window 540 960",
+                "frames 40",
+                Shots(run, FadeSteps[1], Taps));
             var file = Path.Combine(run, "script.txt");
             File.WriteAllText(file, script);
             var result = VelkorithRun.StartWithDisplay(
                 ["--scene", "Velkorith", "--script", file, "--seed", "7", "--now", "2026-12-23 10:00:00", "--data-dir", Path.Combine(run, "data")],
                 new() { [RaylibWindowHost.DrawCacheVariable] = reuse });
             Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}; stderr:\n{result.Errors}");
+            File.WriteAllText(Path.Combine(run, "output.txt"), result.Output);
             return run;
         }
     }

@@ -118,6 +118,29 @@ public sealed partial class TourLayoutTests(TourLayoutTests.TourDumps tours) : I
         Assert.True(report.Count == 0, $"{report.Count} texts under {MinTextPixels} px:\n{string.Join('\n', report.Take(80))}");
     }
 
+    /// <summary>
+    /// A wrapped text whose last line is one word under a line of three or more reads as a word left
+    /// behind; checked in the languages written with spaces, on texts of one paragraph.
+    /// </summary>
+    [Fact]
+    public void No_wrapped_text_of_the_tour_ends_on_a_lone_word()
+    {
+        Assert.Empty(tours.Failures);
+        var lone = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var (locale, stop, scene) in tours.Screens.Where(s => s.Locale is not ("ja_JP" or "zh_TW")))
+        {
+            foreach (var text in scene.Objects.Where(o => o.IsReadable && o.Lines.Count >= 2 && o.Text is { } t && !t.Contains('\n')))
+            {
+                if (!text.Lines[^1].Trim().Contains(' ') && text.Lines[^2].Trim().Count(c => c == ' ') >= 2)
+                {
+                    lone.Add($"{text.Describe()} in {locale} {stop.Shot}");
+                }
+            }
+        }
+
+        Assert.True(lone.Count == 0, $"{lone.Count} texts end on a lone word:\n{string.Join('\n', lone.Take(60))}");
+    }
+
     private static (int Width, int Height) FirstWindow(ScreenRect monitor)
     {
         var first = WindowSizing.First(monitor);

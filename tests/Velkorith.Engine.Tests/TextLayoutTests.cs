@@ -11,6 +11,11 @@ public sealed class TextLayoutTests
     [Theory]
     [InlineData("one two three", 20, 80, "one two|three")]
     [InlineData("one two three", 20, 200, "one two three")]
+    [InlineData("aa bb cc dd", 20, 80, "aa bb|cc dd")]
+    [InlineData("aa bb cc dd ee ff gg", 20, 80, "aa bb cc|dd ee|ff gg")]
+    [InlineData("aa bb dd", 20, 50, "aa bb|dd")]
+    [InlineData("aa bb cc dddddddd", 20, 80, "aa bb cc|dddddddd")]
+    [InlineData("one two three four", 20, 80, "one two|three|four")]
     [InlineData("one  two", 20, 40, "one|two")]
     [InlineData("abcdefghij", 20, 40, "abcd|efgh|ij")]
     [InlineData("日本語の文章", 20, 35, "日本語|の文章")]
@@ -25,7 +30,7 @@ public sealed class TextLayoutTests
     [InlineData("收集七天的禮物吧！", 20, 80, "收集七天的禮|物吧！")]
     [InlineData("コーヒー", 20, 10, "コー|ヒー")]
     [InlineData("作業員(3人)", 20, 50, "作業員|(3人)")]
-    public void Wrapping_breaks_at_spaces_and_where_the_line_rules_of_han_and_kana_allow(string text, float size, float width, string expected)
+    public void Wrapping_breaks_at_spaces_and_where_the_line_rules_of_han_and_kana_allow_and_ends_on_no_lone_word(string text, float size, float width, string expected)
     {
         var block = TextLayout.Layout(text, size, new Vector2(width, 1000), TextAlign.Left, wrap: true, autoFit: false, Measure);
 

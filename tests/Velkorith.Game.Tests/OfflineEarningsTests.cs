@@ -87,16 +87,21 @@ public sealed class OfflineEarningsTests
         Assert.False(game.PanelShown("TimeReward"));
     }
 
-    [Fact]
-    public void With_no_income_the_panel_still_opens_and_shows_zero()
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(MoneyRate, 0, true)]
+    [InlineData(0, MethRate, true)]
+    public void An_absence_that_earned_nothing_opens_no_panel(double moneyRate, double methRate, bool offered)
     {
         using var game = new GameSession();
         game.Frames(1);
+        game.Gv.MoneyPerSec = moneyRate;
+        game.Gv.MethPerSec = methRate;
         game.AwayFor(900);
         game.Wait(2.1);
-        Assert.True(game.PanelShown("TimeReward"));
-        Assert.Equal("0", game.Text("TextTimeMoney"));
-        Assert.Equal("0", game.Text("TextTimeMeth"));
+        Assert.Equal(offered, game.PanelShown("TimeReward"));
+        Assert.Equal(900 * moneyRate, game.Gv.TimeTotalMoney);
+        Assert.Equal(900 * methRate, game.Gv.TimeTotalMeth);
     }
 
     [Fact]

@@ -25,6 +25,15 @@ public sealed class ScreenLayoutTests
         { 3840, 1080 },
     };
 
+    private static readonly string[] StreetButtons = ["BtnWorldmap", "BtnSetting", "BtnPotion10", "BtnPotion100", "DayRewardBtn"];
+
+    private static void AssertClear(GameSession game, string what, ScreenArea area, string[] others) =>
+        Assert.All(others, name =>
+        {
+            var other = game.Rect(game.Object(name));
+            Assert.False(Overlap(area, other), $"{what} {area} overlaps {name} {other}");
+        });
+
     private static bool Inside(ScreenArea inner, ScreenArea outer) =>
         inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack && inner.Right <= outer.Right + Slack && inner.Bottom <= outer.Bottom + Slack;
 
@@ -144,12 +153,7 @@ public sealed class ScreenLayoutTests
         var street = game.Rect(game.Object("Canvas/Street"));
         Assert.True(Inside(notice, street), $"the notice {notice} leaves the street {street}");
         Assert.True(notice.Width >= NoticeBuilder.Width * 0.7f, $"the notice {notice} is squeezed in the street {street}");
-        string[] clear = ["BtnWorldmap", "BtnSetting", "BtnPotion10", "BtnPotion100", "DayRewardBtn", "HintPill", SupplyTests.Crate, SupplyTests.Capsule];
-        Assert.All(clear, name =>
-        {
-            var other = game.Rect(game.Object(name));
-            Assert.False(Overlap(notice, other), $"the notice {notice} covers {name} {other}");
-        });
+        AssertClear(game, "the notice", notice, [.. StreetButtons, "HintPill", SupplyTests.Crate, SupplyTests.Capsule]);
     }
 
     [Theory]
@@ -164,6 +168,18 @@ public sealed class ScreenLayoutTests
             var piece = game.Rect(game.Object("Canvas/Street/" + name));
             Assert.True(piece.X >= street.X - Slack && piece.Right <= street.Right + Slack, $"{name} {piece} is cut by the street's edge {street}");
         });
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_turning_sign_shows_whole_clear_of_the_hint_and_the_street_buttons(int width, int height)
+    {
+        using var game = Started();
+        game.Window(width, height);
+        var street = game.Rect(game.Object("Canvas/Street"));
+        var sign = game.Rect(game.Object("Canvas/Street/Sign"));
+        Assert.True(Inside(sign, street), $"the sign {sign} is cut by the street {street}");
+        AssertClear(game, "the sign", sign, [.. StreetButtons, "HintPill"]);
     }
 
     [Theory]

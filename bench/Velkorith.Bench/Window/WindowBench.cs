@@ -61,6 +61,7 @@ internal static class WindowBench
         Console.WriteLine($"window, late game, hold held: LP_NUM_THREADS={Environment.GetEnvironmentVariable(RendererThreads.Variable) ?? $"unset, so the game's {RendererThreads.Default}"}; load {loadBefore} before, {Load.Now()} after");
         Console.WriteLine($"focused, {wall:F0} s:");
         Console.WriteLine($"  frames/s                    {fps,8:F1}   goal >= {RequiredFps}");
+        Console.WriteLine($"    pictures a frame or more late {focused["late_frames"],4:F0}");
         Console.WriteLine($"  process CPU, % of a core    {processCpu,8:F0}   goal <= {AllowedProcessCpu}");
         Console.WriteLine($"  main thread CPU, % of core  {threadCpu,8:F1}   goal <= {AllowedThreadCpu}");
         Console.WriteLine($"  page faults per frame       {faults,8:F1}   goal < {AllowedFaultsPerFrame}");

@@ -20,6 +20,9 @@ internal static class WindowRun
 {
     public const string Name = "window-run";
 
+    /// <summary>A picture this much later than the one before missed at least one of the display's 60 a second.</summary>
+    private const double LateFrameSeconds = 1.5 / 60;
+
     public static BenchCase Case { get; } = new(Name, "measures the window on the display in DISPLAY [--seconds S] [--unfocused S] [--warm S] [--screenshot FILE]", Run, Hidden: true);
 
     private static int Run(string[] args)
@@ -74,9 +77,14 @@ internal static class WindowRun
         var drawn = new RenderTotals();
         var rss = 0.0;
         var nextSample = 0.0;
+        var late = 0;
+        var lastAt = 0.0;
         while (watch.Elapsed.TotalSeconds < seconds)
         {
             host.RunFrames(1);
+            var at = watch.Elapsed.TotalSeconds;
+            late += at - lastAt > LateFrameSeconds ? 1 : 0;
+            lastAt = at;
             pictures++;
             drawn.Add(host.LastDraw);
             if (watch.Elapsed.TotalSeconds >= nextSample)
@@ -93,6 +101,7 @@ internal static class WindowRun
         return string.Join(' ', new[]
         {
             $"frames={pictures}",
+            $"late_frames={late}",
             $"game_frames={host.Loop.Time.FrameCount - framesBefore}",
             $"seconds={elapsed:F3}",
             $"game_seconds={host.Loop.Time.Time - gameBefore:F3}",

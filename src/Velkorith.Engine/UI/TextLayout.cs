@@ -136,8 +136,9 @@ public static class TextLayout
     }
 
     /// <summary>
-    /// A paragraph of a script without spaces should not end on a line holding one character and its
-    /// punctuation: the last character of the line before moves down to keep it company.
+    /// A paragraph should not end on a line holding a single word, or, in a script without spaces,
+    /// a single character and its punctuation: the last word (or character) of the line before moves
+    /// down to keep it company, when that line keeps at least two of its own.
     /// </summary>
     private static void AvoidOrphan(List<string> lines, int first, float size, float maxWidth, Func<string, float, float> measure)
     {
@@ -150,20 +151,43 @@ public static class TextLayout
         var before = lines[^2];
         var lastSegments = Segments(last).ToList();
         var beforeSegments = Segments(before).ToList();
-        if (lastSegments.Count != 1 || beforeSegments.Count < 3 || !BreaksAnywhere(Rune.GetRuneAt(last, 0))
-            || beforeSegments[^1] == " " || beforeSegments[^2] == " ")
+        if (lastSegments.Count != 1 || beforeSegments.Count < 3 || beforeSegments[^1] == " ")
         {
             return;
         }
 
-        var moved = beforeSegments[^1];
-        if (measure(moved + last, size) > maxWidth + Slack)
+        string moved, kept, joined;
+        if (BreaksAnywhere(Rune.GetRuneAt(last, 0)))
+        {
+            if (beforeSegments[^2] == " ")
+            {
+                return;
+            }
+
+            moved = beforeSegments[^1];
+            kept = before[..^moved.Length];
+            joined = moved + last;
+        }
+        else
+        {
+            // Words apart: "two three" keeps two only when it has three words, "one two three".
+            if (beforeSegments.Count < 5 || beforeSegments[^2] != " " || BreaksAnywhere(Rune.GetRuneAt(beforeSegments[^1], 0)))
+            {
+                return;
+            }
+
+            moved = beforeSegments[^1];
+            kept = string.Concat(beforeSegments.Take(beforeSegments.Count - 2));
+            joined = moved + " " + last;
+        }
+
+        if (measure(joined, size) > maxWidth + Slack)
         {
             return;
         }
 
-        lines[^2] = before[..^moved.Length];
-        lines[^1] = moved + last;
+        lines[^2] = kept;
+        lines[^1] = joined;
     }
 
     /// <summary>Emits as many full lines of the word as fit and returns the rest.</summary>

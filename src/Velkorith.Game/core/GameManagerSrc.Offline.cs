@@ -40,7 +40,10 @@ public sealed partial class GameManagerSrc
 
     public void AddRewardTime() => Add(RewardTimeKey);
 
-    /// <summary>Offers the income of the absence since "RewardTime" when it lasted more than two minutes.</summary>
+    /// <summary>
+    /// Offers the income of the absence since "RewardTime" when it lasted more than two minutes and
+    /// earned something: with no income yet there is nothing to collect, so no panel opens.
+    /// </summary>
     public void CheckTimeManager()
     {
         var stored = Loop.Preferences.GetString(RewardTimeKey);
@@ -65,7 +68,10 @@ public sealed partial class GameManagerSrc
         if (seconds > RewardFreeSeconds)
         {
             CheckReward(seconds);
-            StartRoutine(StartReward());
+            if (gv.TimeTotalMoney > 0 || gv.TimeTotalMeth > 0)
+            {
+                StartRoutine(StartReward());
+            }
         }
     }
 

@@ -17,6 +17,10 @@ public static class StreetActorsBuilder
     public const float PlazaTop = -110;
     public const float KerbY = 145;
 
+    /// <summary>The turning sign's centre below the street's top edge, and its size.</summary>
+    public const float SignY = 100;
+    public const float SignSize = 50;
+
     /// <summary>Figures further back are drawn smaller.</summary>
     public const float BackScale = 0.85f;
     public const float FrontScale = 1.1f;
@@ -130,11 +134,13 @@ public static class StreetActorsBuilder
             block.Transform.Place(new((2 * i + 1) / 6f, 0), Anchor.Top, Vector2.Zero, new(240, 240));
         }
 
-        // A shop sign on a pole over the lowest roof, turning all day.
-        var signAt = new Vector2(0.5f + 170 / StreetBuilder.DesignWidth, 0);
-        Widgets.Panel("SignPole", street, 0, 0, 6, 34, Theme.Kerb, 0).SceneObject.Transform.Place(signAt, Anchor.Top, new(0, 43), new(6, 34));
-        var sign = Widgets.Icon("Sign", street, 0, 0, 50, "art.sign", Theme.Money).SceneObject;
-        sign.Transform.Place(signAt, Anchor.Centre, new(0, 32), new(50, 50));
+        // A shop sign turning all day on a post at the back of the plaza, low enough to stay clear of
+        // the hint along the street's top edge and far enough in to stay clear of the potion buttons.
+        var signAt = new Vector2(0.5f + 90 / StreetBuilder.DesignWidth, 0);
+        var plazaTop = StreetBuilder.DesignHeight / 2 + PlazaTop;
+        Widgets.Panel("SignPole", street, 0, 0, 6, 0, Theme.Kerb, 0).SceneObject.Transform.Place(signAt, Anchor.Top, new(0, SignY), new(6, plazaTop - SignY));
+        var sign = Widgets.Icon("Sign", street, 0, 0, SignSize, "art.sign", Theme.Money).SceneObject;
+        sign.Transform.Place(signAt, Anchor.Centre, new(0, SignY), new(SignSize, SignSize));
         sign.AddComponent<Rotate>();
     }
 

@@ -34,6 +34,7 @@ public static class StreetBuilder
         var pill = Widgets.Panel("HintPill", street, 0, 0, 470, 48, Theme.Bar.WithAlpha(0.8f), 20).Band(0, 40, 48, 100, 104).SceneObject;
         var hint = Widgets.Localized("Hint", pill, 0, 0, 450, 40, "street.hint", Theme.SmallSize, Theme.TextPrimary).Fill(12, 4, 12, 4);
         hint.Wrap = true;
+        street.AddComponent<StreetHint>(h => h.Pill = pill);
 
         FeverGlow.Build(street);
         var effects = Widgets.Node("Effects", street, 0, 0, 0, 0).Fill();

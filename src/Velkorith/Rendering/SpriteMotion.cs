@@ -16,6 +16,13 @@ public sealed class SpriteMotion
     /// <summary>Steps a growing sprite's picture is made at: eight to a doubling, each about 9 % above the last.</summary>
     public const int StepsPerDoubling = 8;
 
+    /// <summary>
+    /// Fades a fading sprite's pictures are made at, from none to full strength; each is laid down
+    /// dimmed to the fades below it. Where two of its shapes overlap, a fade a below the picture's q
+    /// shows the lower one by a(q - a) of its difference less than its shapes would, a sixteenth at most.
+    /// </summary>
+    public const int FadeSteps = 16;
+
     /// <summary>Frames a group that could not have a picture is drawn as shapes before it is tried again.</summary>
     public const int RefusedFrames = 60;
 
