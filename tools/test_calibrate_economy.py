@@ -45,6 +45,20 @@ class ArithmeticTest(unittest.TestCase):
         self.assertAlmostEqual(1500.0 + 1000.0, calibrate.earned(samples, 300, 1, 0))
         self.assertAlmostEqual(300.0 * 5, calibrate.earned(samples, 300, 2, 5))
 
+    def test_a_facility_scaled_keeps_its_worker_price_in_proportion_and_other_rows_scale_alone(self):
+        facility = {"price": 1000.0, "UpgradeCost": 100.0}
+        calibrate.scale(facility, "price", "facility", 1.5)
+        self.assertEqual({"price": 1500.0, "UpgradeCost": 150.0}, facility)
+        upgrade = {"cost": 4000000.0, "Probablility": 100}
+        calibrate.scale(upgrade, "cost", "upgrade", 0.85)
+        self.assertEqual({"cost": 3400000.0, "Probablility": 100}, upgrade)
+
+    def test_a_round_scores_the_worst_run_of_each_window_against_its_target(self):
+        # Waits (first two hours, up to hour 24) of three runs, in minutes.
+        cases = [([[8.0, 45.0]], 2.0), ([[4.0, 90.0], [12.0, 45.0], [6.0, 30.0]], 1.5 + 2.0), ([[16.0, 22.5]], 2.5)]
+        for waits, expected in cases:
+            self.assertAlmostEqual(expected, calibrate.score(waits), msg=waits)
+
 
 if __name__ == "__main__":
     unittest.main()

@@ -8,8 +8,9 @@ public sealed class SceneLimitTests
 
     private const int Picture = -1;
     private const int Frame = -2;
+    private const int Target = -3;
 
-    // Each entry is a command's vertices, a picture painted or the frame about to be drawn.
+    // Each entry is a command's vertices, a picture painted, the frame about to be drawn or drawing begun on a target.
     [Theory]
     [InlineData(new[] { Frame, 6_000, 6_000 }, 0)]
     [InlineData(new[] { Limit - 1, 1 }, 1)]
@@ -20,6 +21,8 @@ public sealed class SceneLimitTests
     [InlineData(new[] { Picture, Frame, Picture, Frame }, 2)]
     [InlineData(new[] { Picture, Limit, Frame }, 1)]
     [InlineData(new[] { Limit - 1, Picture, Frame, Limit - 1 }, 1)]
+    [InlineData(new[] { Target, 5_000, Target, 5_000, Target, 5_000, Target, 5_000 }, 0)]
+    [InlineData(new[] { Target, Limit - 1, Target, Limit }, 1)]
     public void The_renderer_is_waited_for_before_a_frame_after_pictures_and_after_each_full_scene(int[] steps, int waits)
     {
         var waited = 0;
@@ -33,6 +36,9 @@ public sealed class SceneLimitTests
                     break;
                 case Frame:
                     limit.WaitForPictures();
+                    break;
+                case Target:
+                    limit.Begin();
                     break;
                 default:
                     limit.Add(step);

@@ -20,8 +20,8 @@ public sealed class PacingTests
         Assert.Contains(fast.Milestones, m => m.Kind == MilestoneKind.Facility);
     }
 
-    // The tables aim at eight minutes (PacingReport.Targets). Today the seller waits at most 8:52, 9:03
-    // and 10:04 on seeds 1 to 3 and the holder 10:19, 9:43 and 10:21; this holds that line against a
+    // The tables aim at eight minutes (PacingReport.Targets). Today the seller waits at most 8:52, 7:42
+    // and 8:59 on seeds 1 to 3 and the holder 9:26, 9:48 and 10:21; this holds that line against a
     // later change that would slow the first hours down.
     [Theory]
     [InlineData("seller", 1)]

@@ -1,3 +1,4 @@
+using Velkorith.Engine.UI;
 using Velkorith.Game.Presentation;
 
 namespace Velkorith.Game.Tests;
@@ -24,6 +25,26 @@ public sealed class StreetHintTests
         game.Restart();
         game.Frames(2);
         Assert.True(game.Shown(Pill));
+    }
+
+    [Fact]
+    public void A_tap_of_the_street_before_a_mode_is_picked_makes_the_hint_pulse()
+    {
+        using var game = new GameSession();
+        game.Frames(2);
+        var pill = game.Object(Pill);
+        var pulse = pill.GetComponent<TweenPlayer>()!;
+        Assert.False(pulse.IsPlaying);
+
+        Assert.True(game.Click("Canvas/Street/TapArea"));
+        game.Frames(3);
+        Assert.True(pulse.IsPlaying);
+        Assert.True(pill.Transform.LocalScale.X > 1, $"the hint's scale is {pill.Transform.LocalScale.X} just after the tap");
+
+        game.Wait(0.5);
+        Assert.False(pulse.IsPlaying);
+        Assert.Equal(1, pill.Transform.LocalScale.X);
+        Assert.Equal(1, pill.GetComponent<CanvasGroup>()!.Alpha);
     }
 
     [Fact]

@@ -50,8 +50,9 @@ public static class ShopRowBuilder
         var lockNode = Widgets.Node("Lock", button.SceneObject, 0, 0, ButtonWidth, 88, active: false).Fill();
         Widgets.Icon("Icon", lockNode, 0, 0, 48, "lock", Theme.TextMuted);
 
-        // The hint of a locked row stands where its lines would be, ending just left of the button.
-        var hint = Widgets.Localized("Hint", lockNode, 0, 0, HintWidth, 60, hintKey, Theme.SmallSize, Theme.TextMuted, TextAlign.Left);
+        // The hint of a locked row stands where its lines would be, ending just left of the button,
+        // right-aligned with the outlook line under it so the two read together beside the lock.
+        var hint = Widgets.Localized("Hint", lockNode, 0, 0, HintWidth, 60, hintKey, Theme.SmallSize, Theme.TextMuted, TextAlign.Right);
         hint.SceneObject.Transform.SetAnchors(Anchor.Left, Anchor.Left, new(-12 - HintWidth, -42), new(-12, 18));
         hint.Wrap = true;
         // The bar runs along the row's foot, under the price line and its descenders.

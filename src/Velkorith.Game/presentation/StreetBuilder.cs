@@ -34,7 +34,12 @@ public static class StreetBuilder
         var pill = Widgets.Panel("HintPill", street, 0, 0, 470, 48, Theme.Bar.WithAlpha(0.8f), 20).Band(0, 40, 48, 100, 104).SceneObject;
         var hint = Widgets.Localized("Hint", pill, 0, 0, 450, 40, "street.hint", Theme.SmallSize, Theme.TextPrimary).Fill(12, 4, 12, 4);
         hint.Wrap = true;
-        street.AddComponent<StreetHint>(h => h.Pill = pill);
+        pill.AddComponent<TweenPlayer>(p =>
+        {
+            p.Tween = StreetHint.Pulse;
+            p.PlayOnEnable = false;
+        });
+        button.Bind(street.AddComponent<StreetHint>(h => h.Pill = pill).Nudge);
 
         FeverGlow.Build(street);
         var effects = Widgets.Node("Effects", street, 0, 0, 0, 0).Fill();

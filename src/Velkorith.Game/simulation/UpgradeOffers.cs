@@ -28,14 +28,15 @@ public sealed class UpgradeOffers(bool seesLockedRows = true) : IOfferSource
     }
 
     /// <summary>
-    /// A limit helps once the dealers fill half the current one, dealer power once there are dealers,
+    /// A limit helps whenever it raises the current one (so its price alone decides when it comes, rather
+    /// than the moment the dealers cross a share of the limit), dealer power once there are dealers,
     /// master power once there is a master dealer, the free worker once a facility is placed, full purity
     /// while the base purity is below it; the two plaques, which do nothing, only once everything else
     /// is owned.
     /// </summary>
     private static bool Helps(int type, Globalvariable gv, int unowned) => type switch
     {
-        _ when Limits.TryGetValue(type, out var limit) => limit > gv.MaxDealer && gv.TotalDealer >= gv.MaxDealer / 2,
+        _ when Limits.TryGetValue(type, out var limit) => limit > gv.MaxDealer,
         3 or 9 or 10 or 11 or 13 => gv.TotalDealer > 0,
         6 or 7 or 8 => gv.Purity + gv.UpgradePurity < 1,
 

@@ -51,6 +51,7 @@ public sealed class DrawReplay(IReadOnlyList<Face> faces, SceneLimit? scenes = n
         worldSet = false;
         clip = null;
         texture = NoTexture;
+        scenes?.Begin();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         if (keepInBounds)
         {

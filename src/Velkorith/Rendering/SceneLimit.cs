@@ -33,6 +33,9 @@ public sealed partial class SceneLimit(Action handOverAndWait)
     /// <summary>True for the renderer whose scenes this is for, by the name the context gives.</summary>
     public static bool Needed(string? rendererName) => rendererName?.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) == true;
 
+    /// <summary>Drawing onto another target, or the next frame, starts a scene of its own.</summary>
+    public void Begin() => vertices = 0;
+
     /// <summary>Counts vertices handed to the library; past the limit, hands over the batch and waits until it is painted.</summary>
     public void Add(int count)
     {
