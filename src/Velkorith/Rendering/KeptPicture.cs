@@ -15,7 +15,4 @@ public sealed class KeptPicture(int serial, PixelRect bounds, AtlasSlot? slot)
     public DrawCommand[]? Commands { get; init; }
 
     public long Used { get; set; }
-
-    /// <summary>Frames it is kept unused; null for the store's own.</summary>
-    public int? KeepFrames { get; init; }
 }

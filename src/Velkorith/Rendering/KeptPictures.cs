@@ -2,11 +2,11 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Velkorith.Rendering;
 
-/// <summary>Pictures kept by key; those unused for as many frames as each is kept are forgotten and their slots given back.</summary>
+/// <summary>Pictures kept by key; those unused for <see cref="DropAfterFrames"/> frames are forgotten and their slots given back.</summary>
 public sealed class KeptPictures<TKey>(PictureAtlas atlas)
     where TKey : notnull
 {
-    /// <summary>How long a picture is kept unused, unless it says otherwise; long enough for a sign turning once round.</summary>
+    /// <summary>How long a picture is kept unused: long enough for a sign turning once round.</summary>
     public const int DropAfterFrames = 240;
 
     // How often the pictures are looked over.
@@ -33,7 +33,7 @@ public sealed class KeptPictures<TKey>(PictureAtlas atlas)
         unused.Clear();
         foreach (var (key, picture) in pictures)
         {
-            if (picture.Used < Frame - (picture.KeepFrames ?? DropAfterFrames))
+            if (picture.Used < Frame - DropAfterFrames)
             {
                 unused.Add(key);
             }

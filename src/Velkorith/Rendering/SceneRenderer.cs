@@ -356,9 +356,10 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Lays a group that has been moving, growing or fading for a few frames down from a picture of it
-    /// at full strength, tinted by its fade; false when it is drawn as shapes instead: standing still,
-    /// turned, clipped within, too large, or with no room for its picture.
+    /// Lays a group (an object with a canvas group, or one a tween is playing on) that has been moving,
+    /// growing or fading lately down from a picture of it at full strength, tinted by its fade; false
+    /// when it is drawn as shapes instead: standing still, turned, clipped within, too large, needing a
+    /// new picture frame after frame, or with no room for its picture.
     /// </summary>
     private bool DrawGroupPicture(SceneObject obj, Button? button, bool clips, Matrix4x4 world, float alpha, bool disabled)
     {
@@ -569,16 +570,14 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var world = list.World;
-        if (spritePictures && !inGroup && Motion(image, world, color.A) is var (scale, fading))
+        // A faded sprite shows its shapes through each other; its picture, made at its fade, does too.
+        if (spritePictures && !inGroup && Motion(image, world, color.A) is { } scale)
         {
             // The curves are cut for the pixels of the picture, which may be a step larger than the sprite's;
             // figured from its scale alone, the same picture is found again frame after frame.
             var pixelScale = MathF.Sqrt(MathF.Abs(scale.X * scale.Y));
-            // While it fades, a picture made at the next of a few fades above its own is laid down dimmed
-            // to its fade: its shapes show through each other within a little of how they would.
-            var made = fading ? MathF.Min(1, MathF.Ceiling(color.A * SpriteMotion.FadeSteps) / SpriteMotion.FadeSteps) : color.A;
-            var key = new SpriteKey(image.Sprite, size, color.WithAlpha(made), scale.X, scale.Y, pixelScale, shapes.SmoothEdges);
-            if (pictures.Record(list, drawing, key, world, color.A / made))
+            var key = new SpriteKey(image.Sprite, size, color, scale.X, scale.Y, pixelScale, shapes.SmoothEdges);
+            if (pictures.Record(list, drawing, key, world))
             {
                 return;
             }
@@ -588,25 +587,23 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// For a sprite that has been moving, growing or fading lately, without turning, the scale its
-    /// picture is made at, and whether its fade is changing: its own scale while only its position or
-    /// fade changes, and while its size changes too the next of a few fixed steps above it, so that one
-    /// picture serves many frames. Null for a sprite standing still, turned or only just changed, which
-    /// is drawn as shapes.
+    /// For a sprite that has been moving or growing lately, without turning or fading, the scale its
+    /// picture is made at: its own while only its position changes, and while its size changes too the
+    /// next of a few fixed steps above it, so that one picture serves many frames. Null for a sprite
+    /// standing still, turned, fading or only just moved, which is drawn as shapes.
     /// </summary>
-    private (Vector2 Scale, bool Fading)? Motion(Image image, in Matrix4x4 world, float alpha)
+    private Vector2? Motion(Image image, in Matrix4x4 world, float alpha)
     {
         var motion = motions.GetOrCreateValue(image);
         var last = motion.World;
         var sameShape = world.M11 == last.M11 && world.M12 == last.M12 && world.M21 == last.M21 && world.M22 == last.M22;
         var follow = motion.Follow(world, alpha, frames);
-        if (!follow || world.M12 != 0 || world.M21 != 0 || world.M11 == 0 || world.M22 == 0)
+        if (!follow || motion.Faded || world.M12 != 0 || world.M21 != 0 || world.M11 == 0 || world.M22 == 0)
         {
             return null;
         }
 
-        var scale = sameShape ? new Vector2(world.M11, world.M22) : new Vector2(SpriteMotion.Step(world.M11), SpriteMotion.Step(world.M22));
-        return (scale, motion.Faded);
+        return sameShape ? new Vector2(world.M11, world.M22) : new Vector2(SpriteMotion.Step(world.M11), SpriteMotion.Step(world.M22));
     }
 
     private void DrawText(Text text, Vector2 size, Look look, float pixelScale)

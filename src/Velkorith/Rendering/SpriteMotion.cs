@@ -17,13 +17,6 @@ public sealed class SpriteMotion
     public const int StepsPerDoubling = 8;
 
     /// <summary>
-    /// Fades a fading sprite's pictures are made at, from none to full strength; each is laid down
-    /// dimmed to the fades below it. Where two of its shapes overlap, a fade a below the picture's q
-    /// shows the lower one by a(q - a) of its difference less than its shapes would, a sixteenth at most.
-    /// </summary>
-    public const int FadeSteps = 16;
-
-    /// <summary>
     /// Steps a group's picture is made at: sixteen to a doubling, each about 4 % above the last, as a
     /// group holds text, which a picture laid down smaller softens.
     /// </summary>

@@ -6,15 +6,11 @@ namespace Velkorith.Rendering;
 /// Pictures of sprites that move: a walking figure is drawn once into a slot of the atlas and then laid
 /// down as one textured rectangle wherever it is, instead of as the dozens of shapes it is made of. A
 /// picture is made for one size, colour (its fade included) and scale of one sprite; painted with
-/// premultiplied blending, a faded picture laid down gives what its faded shapes would, and laid down
-/// dimmed, nearly what they would at a little less. Laid between whole pixels it is sampled
-/// bilinearly, which softens it by less than a pixel while it moves.
+/// premultiplied blending, a faded picture laid down gives what its faded shapes would. Laid between
+/// whole pixels it is sampled bilinearly, which softens it by less than a pixel while it moves.
 /// </summary>
 public sealed class SpritePictures(DrawReplay replay, PictureAtlas atlas)
 {
-    /// <summary>Frames a picture made for a step of a fade is kept unused.</summary>
-    public const int FadeStepFrames = 60;
-
     private readonly KeptPictures<SpriteKey> pictures = new(atlas);
     private readonly DrawList scratch = new();
     private readonly ShapeRecorder recorder = new(new DrawList());
@@ -28,15 +24,14 @@ public sealed class SpritePictures(DrawReplay replay, PictureAtlas atlas)
     /// <summary>
     /// Records into <paramref name="list"/> the picture of <paramref name="drawing"/> as <paramref name="key"/>
     /// describes it, laid where the axis-aligned <paramref name="world"/> puts the sprite, scaled from the
-    /// picture's scale to the sprite's and dimmed by <paramref name="dim"/>; false, recording nothing,
-    /// when the atlas has no room for it.
+    /// picture's scale to the sprite's; false, recording nothing, when the atlas has no room for it.
     /// </summary>
-    public bool Record(DrawList list, SpriteDrawing drawing, SpriteKey key, Matrix4x4 world, float dim = 1)
+    public bool Record(DrawList list, SpriteDrawing drawing, SpriteKey key, Matrix4x4 world)
     {
         // One the atlas had no room for tries again.
         if (!pictures.TryGet(key, out var picture) || (picture.Slot is null && !picture.Bounds.IsEmpty))
         {
-            picture = Paint(drawing, key, dim < 1);
+            picture = Paint(drawing, key);
             pictures.Keep(key, picture);
         }
 
@@ -54,13 +49,12 @@ public sealed class SpritePictures(DrawReplay replay, PictureAtlas atlas)
         var saved = list.World;
         list.World = Matrix4x4.CreateScale(world.M11 / key.ScaleX, world.M22 / key.ScaleY, 1) * Matrix4x4.CreateTranslation(world.M41, world.M42, 0);
         var b = picture.Bounds;
-        list.Add(DrawKind.Picture, new Vector4(b.X, b.Y, b.Width, b.Height), slot.Source, picture.Serial, ShapeRecorder.Pack(Engine.UI.Color.White.WithAlpha(dim)), font: (int)slot.Page.TextureId);
+        list.Add(DrawKind.Picture, new Vector4(b.X, b.Y, b.Width, b.Height), slot.Source, picture.Serial, ShapeRecorder.Pack(Engine.UI.Color.White), font: (int)slot.Page.TextureId);
         list.World = saved;
         return true;
     }
 
-    /// <summary>Paints the picture; one of a fade step passes soon, and is not kept long.</summary>
-    private KeptPicture Paint(SpriteDrawing drawing, SpriteKey key, bool fadeStep)
+    private KeptPicture Paint(SpriteDrawing drawing, SpriteKey key)
     {
         scratch.Clear();
         scratch.World = Matrix4x4.CreateScale(key.ScaleX, key.ScaleY, 1);
@@ -76,6 +70,6 @@ public sealed class SpritePictures(DrawReplay replay, PictureAtlas atlas)
             pictures.Painted++;
         }
 
-        return new KeptPicture(pictures.NextSerial(), bounds, slot) { KeepFrames = fadeStep ? FadeStepFrames : null };
+        return new KeptPicture(pictures.NextSerial(), bounds, slot);
     }
 }
