@@ -21,21 +21,22 @@ public sealed class PacingTests
     }
 
     // The tables aim at eight minutes (PacingReport.Targets). Today the seller waits at most 8:52, 7:42
-    // and 8:59 on seeds 1 to 3 and the holder 9:26, 9:48 and 10:21; this holds that line against a
-    // later change that would slow the first hours down.
+    // and 8:59 on seeds 1 to 3 and the holder 9:26, 9:48 and 10:21, who runs ahead of the seller by
+    // holding in the first hour and then waits for the hour's achievement; these lines hold that
+    // against a later change that would slow the first hours down.
     [Theory]
-    [InlineData("seller", 1)]
-    [InlineData("seller", 2)]
-    [InlineData("seller", 3)]
-    [InlineData("holder", 1)]
-    [InlineData("holder", 2)]
-    [InlineData("holder", 3)]
-    public void Neither_the_seller_nor_the_holder_waits_more_than_eleven_minutes_for_something_new_in_the_first_two_hours(string player, int seed)
+    [InlineData("seller", 1, 9)]
+    [InlineData("seller", 2, 9)]
+    [InlineData("seller", 3, 9)]
+    [InlineData("holder", 1, 10.5)]
+    [InlineData("holder", 2, 10.5)]
+    [InlineData("holder", 3, 10.5)]
+    public void Neither_the_seller_nor_the_holder_waits_long_for_something_new_in_the_first_two_hours(string player, int seed, double minutes)
     {
         var run = BalanceSimulation.Run(new BalanceSimulation.Settings(2, seed, player));
 
         var (gap, start, end) = PacingReport.LongestGap(run.Milestones, 0, 2 * 3600);
-        Assert.True(gap <= 11 * 60, $"nothing new from {Milestone.Clock(start)} to {Milestone.Clock(end)}");
+        Assert.True(gap <= minutes * 60, $"nothing new from {Milestone.Clock(start)} to {Milestone.Clock(end)}");
         Assert.Contains(run.Milestones, m => m.What == "facility type 7");
     }
 

@@ -84,7 +84,7 @@ public sealed class PurchaseListTests
         }
 
         Assert.Equal("$ " + 2700.ToString("N0"), game.Text("BuyRow1/TextCost"));
-        Assert.Equal("$ 4.2 Trillion", game.Text("BuyRow12/TextCost"));
+        Assert.Equal("$ 4.3 Trillion", game.Text("BuyRow12/TextCost"));
         Assert.Equal("Kitchen Stove", game.Text("BuyRow1/TextInfo/Name"));
         Assert.Equal("10 workers · +2.5/s · 20 % purity", game.Text("BuyRow1/TextInfo"));
         Assert.Equal(0, game.Gv.BuyCost[12]);

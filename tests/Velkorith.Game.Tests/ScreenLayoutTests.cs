@@ -183,6 +183,25 @@ public sealed class ScreenLayoutTests
     }
 
     [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void A_hire_button_carries_its_one_label_in_its_middle(int width, int height)
+    {
+        using var game = Furnished(width, height);
+        game.Do(() => game.Tabs.SelectButton(Tab.Hire));
+        game.Frames(1);
+        var rows = game.Object("Canvas/Pages/ScrollHire/View/Content").Children;
+        Assert.NotEmpty(rows);
+        Assert.All(rows, row =>
+        {
+            var button = game.Rect(row.Find("ButtonBuy")!);
+            var label = game.Rect(row.Find("ButtonBuy/TextBuy")!);
+            var offset = label.Y + label.Height / 2 - (button.Y + button.Height / 2);
+            Assert.True(Math.Abs(offset) <= Slack, $"{row.Name}'s label {label} sits {offset} off the middle of its button {button}");
+        });
+    }
+
+    [Theory]
     [InlineData(540, 960, 0)]
     [InlineData(1920, 1080, 0)]
     [InlineData(540, 960, 1)]

@@ -88,4 +88,21 @@ public sealed class SimulationTests
         Assert.Equal(new Dictionary<string, int> { ["upgrade 3"] = 1 }, player.Attempts);
         Assert.True(game.Gv.TotalMeth < 1 * Unit);
     }
+
+    // A limit is worth buying as soon as it is affordable, so its price alone sets when it comes.
+    [Theory]
+    [InlineData(2, 1000, true)]
+    [InlineData(2, 4000, false)]
+    [InlineData(14, 5e8, true)]
+    [InlineData(14, 99999999999999, false)]
+    public void A_limit_upgrade_is_offered_whenever_it_raises_the_limit_however_few_the_dealers(int type, double limit, bool offered)
+    {
+        using var game = new GameSession();
+        game.Frames(1);
+        game.Gv.MaxDealer = limit;
+        game.Gv.TotalDealer = 1;
+
+        var offers = new UpgradeOffers().Offers(game.Gm, game.Gv).Select(o => o.What);
+        Assert.Equal(offered, offers.Contains("upgrade " + type));
+    }
 }

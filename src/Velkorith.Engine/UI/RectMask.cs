@@ -10,7 +10,7 @@ public sealed class RectMask : Component
     {
         foreach (var component in obj.Components)
         {
-            if (component is RectMask or ScrollView)
+            if (IsClip(component))
             {
                 return true;
             }
@@ -18,4 +18,7 @@ public sealed class RectMask : Component
 
         return false;
     }
+
+    /// <summary>Whether <paramref name="component"/> is one that cuts its object's descendants to its rectangle.</summary>
+    public static bool IsClip(Component component) => component is RectMask or ScrollView;
 }

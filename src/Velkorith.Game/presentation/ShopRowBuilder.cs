@@ -43,7 +43,7 @@ public static class ShopRowBuilder
         var cost = Widgets.Label("TextCost", row, 0, 0, 0, 0, Theme.BodySize, costColor, TextAlign.Left, bold: true).Band(0.5f, PriceY, 30, TextLeft, TextRight);
 
         var button = Widgets.Panel("ButtonBuy", row, 0, 0, ButtonWidth, 88, Theme.Accent, 20, shadow: true).At(Anchor.Right, -ButtonInset, 0, ButtonWidth, 88);
-        var label = Widgets.Localized("TextBuy", button.SceneObject, 0, -10, 130, 36, buttonKey, Theme.BodySize, Theme.TextPrimary, bold: true);
+        var label = Widgets.Localized("TextBuy", button.SceneObject, 0, 0, 130, 36, buttonKey, Theme.BodySize, Theme.TextPrimary, bold: true);
         var buy = button.SceneObject.AddComponent<Button>();
         buy.Bind(onBuy);
 

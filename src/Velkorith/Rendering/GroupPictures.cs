@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Velkorith.Rendering;
 
 /// <summary>
-/// Pictures of small groups that move, grow or fade as one (a tap's rising amount with its icon): the
+/// Pictures of small groups that move, grow or fade as one (a tap's rising amount with its icon, a
+/// button a tween makes pulse): the
 /// renderer records the group at full strength, with no clip, in a transform of scale only, and the
 /// picture of those commands, painted once into the atlas, is laid down moved, scaled and tinted by the
 /// group's fade. Groups that look the same share a picture, however many of them are on screen. Faded
@@ -24,6 +25,9 @@ public sealed class GroupPictures(DrawReplay replay, PictureAtlas atlas)
     {
         /// <summary>The picture stands for the group.</summary>
         Laid,
+
+        /// <summary>A new picture, painted this frame, stands for the group.</summary>
+        Painted,
 
         /// <summary>No picture this frame: no room, or enough new ones painted already.</summary>
         NotNow,
@@ -74,6 +78,7 @@ public sealed class GroupPictures(DrawReplay replay, PictureAtlas atlas)
             pictures.Keep(hash, picture);
         }
 
+        var painted = picture.Used == 0;
         picture.Used = pictures.Frame;
         var saved = list.World;
         list.World = world;
@@ -81,7 +86,7 @@ public sealed class GroupPictures(DrawReplay replay, PictureAtlas atlas)
         var at = picture.Slot!.Value;
         list.Add(DrawKind.Picture, new Vector4(b.X, b.Y, b.Width, b.Height), at.Source, picture.Serial, ShapeRecorder.Pack(Engine.UI.Color.White.WithAlpha(alpha)), font: (int)at.Page.TextureId);
         list.World = saved;
-        return Outcome.Laid;
+        return painted ? Outcome.Painted : Outcome.Laid;
     }
 
     private static int Hash(ReadOnlySpan<DrawCommand> commands)

@@ -242,14 +242,36 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var group = obj.GetComponent<CanvasGroup>();
+        // One look over the components finds all the drawing asks of them but the images and texts.
+        CanvasGroup? group = null;
+        Button? button = null;
+        var clips = false;
+        var tweened = false;
+        foreach (var component in obj.Components)
+        {
+            switch (component)
+            {
+                case CanvasGroup g:
+                    group ??= g;
+                    break;
+                case Button b:
+                    button ??= b;
+                    break;
+                case TweenPlayer { IsPlaying: true }:
+                    tweened = true;
+                    break;
+                default:
+                    clips = clips || RectMask.IsClip(component);
+                    break;
+            }
+        }
+
         var alpha = parentAlpha * (group?.Alpha ?? 1f);
         if (alpha <= 0.001f)
         {
             return;
         }
 
-        var button = obj.GetComponent<Button>();
         disabled = disabled || button is { Interactable: false };
         var t = obj.Transform;
         var squash = button is null || disabled || reducedMotion ? 0 : button.Squash(now);
@@ -262,22 +284,23 @@ public sealed class SceneRenderer : IDisposable
 
         if (inGroup)
         {
-            DrawContents(obj, button, world, pixelScale, alpha, disabled);
+            DrawContents(obj, button, clips, world, pixelScale, alpha, disabled);
             return;
         }
 
         var node = nodes.Count;
         nodes.Add(new DrawNode(obj, list.Count, 0, 0));
-        if (group is null || !spritePictures || !DrawGroupPicture(obj, button, world, alpha, disabled))
+        // A group fading as one, or an object a tween moves or grows as a whole.
+        if ((group is null && !tweened) || !spritePictures || !DrawGroupPicture(obj, button, clips, world, alpha, disabled))
         {
-            DrawContents(obj, button, world, pixelScale, alpha, disabled);
+            DrawContents(obj, button, clips, world, pixelScale, alpha, disabled);
         }
 
         nodes[node] = nodes[node] with { End = list.Count, NodeEnd = nodes.Count };
     }
 
     /// <summary>An object's own images and texts, then its children on top, in <paramref name="world"/>.</summary>
-    private void DrawContents(SceneObject obj, Button? button, Matrix4x4 world, float pixelScale, float alpha, bool disabled)
+    private void DrawContents(SceneObject obj, Button? button, bool clips, Matrix4x4 world, float pixelScale, float alpha, bool disabled)
     {
         var pressed = !disabled && button is { IsPressed: true };
         var look = new Look(alpha, disabled, pressed, disabled || button is null ? 0 : FlashAmount(button), !disabled && button is { IsHovered: true });
@@ -297,7 +320,6 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
-        var clips = RectMask.Clips(obj);
         if (clips && inGroup)
         {
             groupClipped = true;
@@ -338,7 +360,7 @@ public sealed class SceneRenderer : IDisposable
     /// at full strength, tinted by its fade; false when it is drawn as shapes instead: standing still,
     /// turned, clipped within, too large, or with no room for its picture.
     /// </summary>
-    private bool DrawGroupPicture(SceneObject obj, Button? button, Matrix4x4 world, float alpha, bool disabled)
+    private bool DrawGroupPicture(SceneObject obj, Button? button, bool clips, Matrix4x4 world, float alpha, bool disabled)
     {
         var motion = groupMotions.GetOrCreateValue(obj);
         if (!motion.Follow(world, alpha, frames) || world.M12 != 0 || world.M21 != 0 || world.M11 == 0 || world.M22 == 0)
@@ -347,14 +369,14 @@ public sealed class SceneRenderer : IDisposable
         }
 
         // The picture is made at the next of a few fixed scales above the group's, so that one serves many frames.
-        var step = new Vector2(SpriteMotion.Step(world.M11), SpriteMotion.Step(world.M22));
+        var step = new Vector2(SpriteMotion.Step(world.M11, SpriteMotion.GroupStepsPerDoubling), SpriteMotion.Step(world.M22, SpriteMotion.GroupStepsPerDoubling));
         var outer = list;
         list = groups.Scratch;
         list.Clear();
         shapes.List = list;
         inGroup = true;
         groupClipped = false;
-        DrawContents(obj, button, Matrix4x4.CreateScale(step.X, step.Y, 1), MathF.Sqrt(MathF.Abs(step.X * step.Y)), 1f, disabled);
+        DrawContents(obj, button, clips, Matrix4x4.CreateScale(step.X, step.Y, 1), MathF.Sqrt(MathF.Abs(step.X * step.Y)), 1f, disabled);
         inGroup = false;
         list = outer;
         shapes.List = list;
@@ -362,12 +384,14 @@ public sealed class SceneRenderer : IDisposable
 
         var layDown = Matrix4x4.CreateScale(world.M11 / step.X, world.M22 / step.Y, 1) * Matrix4x4.CreateTranslation(world.M41, world.M42, 0);
         var outcome = groupClipped ? GroupPictures.Outcome.Refused : groups.Record(list, layDown, alpha);
-        if (outcome == GroupPictures.Outcome.Refused)
+        // One that needs a new picture frame after frame (a number counting up) is cheaper as shapes.
+        motion.PaintedInARow = outcome == GroupPictures.Outcome.Painted ? motion.PaintedInARow + 1 : 0;
+        if (outcome == GroupPictures.Outcome.Refused || motion.PaintedInARow >= SpriteMotion.PaintsInARow)
         {
             motion.Refuse(frames);
         }
 
-        return outcome == GroupPictures.Outcome.Laid;
+        return outcome is GroupPictures.Outcome.Laid or GroupPictures.Outcome.Painted;
     }
 
     /// <summary>A ring just outside the focused button, in the shape of its face.</summary>

@@ -23,6 +23,15 @@ public sealed class SpriteMotion
     /// </summary>
     public const int FadeSteps = 16;
 
+    /// <summary>
+    /// Steps a group's picture is made at: sixteen to a doubling, each about 4 % above the last, as a
+    /// group holds text, which a picture laid down smaller softens.
+    /// </summary>
+    public const int GroupStepsPerDoubling = 16;
+
+    /// <summary>New pictures a group may need in a row, frame after frame, before it is drawn as shapes for a while.</summary>
+    public const int PaintsInARow = 3;
+
     /// <summary>Frames a group that could not have a picture is drawn as shapes before it is tried again.</summary>
     public const int RefusedFrames = 60;
 
@@ -38,6 +47,9 @@ public sealed class SpriteMotion
     public long LastChanged { get; set; } = long.MinValue / 2;
 
     public long ChangedBefore { get; set; } = long.MinValue / 2;
+
+    /// <summary>Frames in a row, up to now, in which the group needed a new picture.</summary>
+    public int PaintedInARow { get; set; }
 
     /// <summary>The frame before which a group that could not have a picture is not tried again.</summary>
     public long RefusedUntil { get; set; } = long.MinValue;
@@ -67,7 +79,10 @@ public sealed class SpriteMotion
     /// <summary>The smallest step: a sprite turning edge-on shrinks towards nothing, through ever more steps that would each need a picture.</summary>
     public const float SmallestStep = 1 / 16f;
 
-    /// <summary>The step at or above <paramref name="scale"/>, with its sign, so that a picture is drawn smaller, never enlarged.</summary>
-    public static float Step(float scale) =>
-        MathF.CopySign(MathF.Pow(2, MathF.Ceiling(MathF.Log2(MathF.Max(MathF.Abs(scale), SmallestStep)) * StepsPerDoubling) / StepsPerDoubling), scale);
+    /// <summary>
+    /// The step at or above <paramref name="scale"/>, of <paramref name="steps"/> to a doubling, with its
+    /// sign, so that a picture is drawn smaller, never enlarged.
+    /// </summary>
+    public static float Step(float scale, int steps = StepsPerDoubling) =>
+        MathF.CopySign(MathF.Pow(2, MathF.Ceiling(MathF.Log2(MathF.Max(MathF.Abs(scale), SmallestStep)) * steps) / steps), scale);
 }
