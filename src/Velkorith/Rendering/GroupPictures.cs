@@ -80,12 +80,7 @@ public sealed class GroupPictures(DrawReplay replay, PictureAtlas atlas)
 
         var painted = picture.Used == 0;
         picture.Used = pictures.Frame;
-        var saved = list.World;
-        list.World = world;
-        var b = picture.Bounds;
-        var at = picture.Slot!.Value;
-        list.Add(DrawKind.Picture, new Vector4(b.X, b.Y, b.Width, b.Height), at.Source, picture.Serial, ShapeRecorder.Pack(Engine.UI.Color.White.WithAlpha(alpha)), font: (int)at.Page.TextureId);
-        list.World = saved;
+        picture.LayDown(list, world, Engine.UI.Color.White.WithAlpha(alpha));
         return painted ? Outcome.Painted : Outcome.Laid;
     }
 

@@ -41,16 +41,13 @@ public sealed class SpritePictures(DrawReplay replay, PictureAtlas atlas)
             return true;
         }
 
-        if (picture.Slot is not { } slot)
+        if (picture.Slot is null)
         {
             return false;
         }
 
-        var saved = list.World;
-        list.World = Matrix4x4.CreateScale(world.M11 / key.ScaleX, world.M22 / key.ScaleY, 1) * Matrix4x4.CreateTranslation(world.M41, world.M42, 0);
-        var b = picture.Bounds;
-        list.Add(DrawKind.Picture, new Vector4(b.X, b.Y, b.Width, b.Height), slot.Source, picture.Serial, ShapeRecorder.Pack(Engine.UI.Color.White), font: (int)slot.Page.TextureId);
-        list.World = saved;
+        var at = Matrix4x4.CreateScale(world.M11 / key.ScaleX, world.M22 / key.ScaleY, 1) * Matrix4x4.CreateTranslation(world.M41, world.M42, 0);
+        picture.LayDown(list, at, Engine.UI.Color.White);
         return true;
     }
 
