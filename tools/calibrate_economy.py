@@ -88,7 +88,7 @@ def rounded(value):
 
 
 def run(exe, seed, hours, player):
-    out = subprocess.run([exe, "simulate", "--player", player, "--hours", str(hours), "--seed", str(seed), "--rates"],
+    out = subprocess.run(["nice", "-n", "19", exe, "simulate", "--player", player, "--hours", str(hours), "--seed", str(seed), "--rates"],
                          capture_output=True, text=True, check=True).stdout
     reached, samples, waits = {}, [(0.0, 0.0, 0.0)], []
     for line in out.splitlines():
