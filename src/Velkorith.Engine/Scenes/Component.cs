@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Timing;
 
@@ -11,8 +12,21 @@ namespace Velkorith.Engine.Scenes;
 /// (on the frame after activation), <see cref="OnDisable"/> on deactivation and
 /// <see cref="OnDestroy"/> when destroyed.
 /// </summary>
+/// <remarks>
+/// Components are copied field by field when a template is instantiated, have their hooks looked up,
+/// and are read, set and called by name from scripts; the annotation keeps those members of every
+/// component class in a trimmed build.
+/// </remarks>
+[DynamicallyAccessedMembers(ComponentMembers)]
 public abstract class Component : IRoutineOwner
 {
+    /// <summary>The members of a component class that the engine reaches through reflection.</summary>
+    internal const DynamicallyAccessedMemberTypes ComponentMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicProperties
+        | DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors;
+
     private SceneObject? owner;
 
     internal bool Awoken { get; set; }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -11,6 +12,8 @@ namespace Velkorith.Engine.Scenes;
 /// </summary>
 internal static class Instantiation
 {
+    private const DynamicallyAccessedMemberTypes Fields = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private static readonly Dictionary<Type, Action<object, object, Dictionary<object, object>>> Copiers = [];
 
     // Reused from copy to copy: a tap copies an effect every frame. A copy never starts another.
@@ -43,11 +46,11 @@ internal static class Instantiation
     private static SceneObject Copy(SceneObject template, Dictionary<object, object> map, List<(SceneObject Source, SceneObject Copy)> pairs)
     {
         var copy = CopyTree(template, map, pairs);
-        foreach (var (source, target) in map)
+        foreach (var (source, _) in pairs)
         {
-            if (source is Component from)
+            foreach (var component in source.Components)
             {
-                CopierOf(from.GetType())(from, target, map);
+                CopierOf(component.GetType())(component, map[component], map);
             }
         }
 
@@ -86,6 +89,8 @@ internal static class Instantiation
         return copy;
     }
 
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Only a List<T> is created here (IsList), and the dependency above keeps the parameterless constructor of List<T>.")]
     private static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -123,7 +128,7 @@ internal static class Instantiation
 
     private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
-    private static Action<object, object, Dictionary<object, object>> CopierOf(Type type)
+    private static Action<object, object, Dictionary<object, object>> CopierOf([DynamicallyAccessedMembers(Fields)] Type type)
     {
         lock (Copiers)
         {
@@ -141,7 +146,8 @@ internal static class Instantiation
     /// A compiled copy of every field of <paramref name="type"/>: plain values assigned as they are,
     /// without boxing; fields that may hold objects, components, arrays or lists go through <see cref="Remap"/>.
     /// </summary>
-    private static Action<object, object, Dictionary<object, object>> BuildCopier(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every class from type up to Component is itself a component class, whose fields the annotation on Component keeps.")]
+    private static Action<object, object, Dictionary<object, object>> BuildCopier([DynamicallyAccessedMembers(Fields)] Type type)
     {
         var from = Expression.Parameter(typeof(object), "from");
         var to = Expression.Parameter(typeof(object), "to");
