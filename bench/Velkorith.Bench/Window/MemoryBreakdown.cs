@@ -48,7 +48,7 @@ internal static partial class MemoryBreakdown
         var gc = GC.GetGCMemoryInfo();
         pairs.Add(Pair("gc_heap_mb", gc.HeapSizeBytes));
         pairs.Add(Pair("gc_committed_mb", gc.TotalCommittedBytes));
-        pairs.Add(Pair("gc_gen0_budget_mb", GC.GetConfigurationVariables().TryGetValue("GCgen0MaxBudget", out var budget) ? Convert.ToDouble(budget, CultureInfo.InvariantCulture) : 0));
+        pairs.Add(Pair("gc_gen0_budget_mb", GC.GetConfigurationVariables().TryGetValue("GCGen0MaxBudget", out var budget) ? Convert.ToDouble(budget, CultureInfo.InvariantCulture) : 0));
         return string.Join(' ', pairs);
     }
 

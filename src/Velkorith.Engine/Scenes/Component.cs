@@ -24,8 +24,7 @@ public abstract class Component : IRoutineOwner
     internal const DynamicallyAccessedMemberTypes ComponentMembers =
         DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
         | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
-        | DynamicallyAccessedMemberTypes.PublicProperties
-        | DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors;
+        | DynamicallyAccessedMemberTypes.PublicProperties;
 
     private SceneObject? owner;
 
@@ -44,6 +43,19 @@ public abstract class Component : IRoutineOwner
 
     /// <summary>Position among all components ever created in the loop; defines call order.</summary>
     internal long Order { get; set; }
+
+    /// <summary>
+    /// A copy of this component, every field of its class as it is here, with none of the engine's
+    /// state: not awoken, enabled or started, holding no routines. The start of a copy of a template;
+    /// attaching it sets its object and its place in the call order.
+    /// </summary>
+    internal Component CopyFields()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.Awoken = copy.Started = copy.EnabledCalled = copy.Destroyed = copy.FrameEndRequested = false;
+        ((IRoutineOwner)copy).RoutinesHeld = 0;
+        return copy;
+    }
 
     public SceneObject SceneObject
     {

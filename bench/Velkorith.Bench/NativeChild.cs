@@ -1,15 +1,30 @@
 using System.Diagnostics;
 
-namespace Velkorith.Bench.Window;
+namespace Velkorith.Bench;
 
 /// <summary>
-/// The window case's measuring child as the Linux build ships: this benchmark compiled ahead of time
-/// to native code, with the game's own native build settings (src/Velkorith/NativeBuild.props).
-/// Published by the parent on every run (the native compiler takes 20–40 s), into
-/// bench/Velkorith.Bench/bin/native/.
+/// This benchmark compiled ahead of time to native code, as the Linux build ships, with the game's
+/// own native build settings (src/Velkorith/NativeBuild.props): the window case's measuring child,
+/// and the late case with --native. Published anew on every such run (the native compiler takes
+/// 20–40 s), into bench/Velkorith.Bench/bin/native/.
 /// </summary>
 internal static class NativeChild
 {
+    /// <summary>Runs case <paramref name="name"/> with <paramref name="args"/> in the native build; returns its exit code.</summary>
+    public static int Run(string name, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(Publish());
+        start.ArgumentList.Add(name);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var child = Process.Start(start)!;
+        child.WaitForExit();
+        return child.ExitCode;
+    }
+
     public static string Publish()
     {
         var project = Path.Combine(Repository(), "bench", "Velkorith.Bench");
@@ -20,7 +35,7 @@ internal static class NativeChild
             start.ArgumentList.Add(arg);
         }
 
-        Console.WriteLine($"publishing the native window child into {output} ...");
+        Console.WriteLine($"publishing the benchmark in native code into {output} ...");
         using var publish = Process.Start(start)!;
         var errors = publish.StandardError.ReadToEndAsync();
         var printed = publish.StandardOutput.ReadToEnd();
@@ -28,7 +43,7 @@ internal static class NativeChild
         var executable = Path.Combine(output, "Velkorith.Bench");
         return publish.ExitCode == 0 && File.Exists(executable)
             ? executable
-            : throw new InvalidOperationException($"dotnet publish of the native window child failed ({publish.ExitCode}):\n{printed}{errors.Result}");
+            : throw new InvalidOperationException($"dotnet publish of the benchmark in native code failed ({publish.ExitCode}):\n{printed}{errors.Result}");
     }
 
     /// <summary>The clone this benchmark was built from: the folder above its build output that holds Velkorith.sln.</summary>
