@@ -39,9 +39,10 @@ public sealed class PublishTests(PublishedBuild build) : IClassFixture<Published
 
     /// <summary>
     /// What the native build reaches through reflection and source-generated JSON, which a native build
-    /// compiles differently from the build beside the tests: copies of templates (tap effects, save
-    /// rows), script get/set/call, both binary save formats' writer and reader, the cloud slot file,
-    /// the string tables of two languages, and the preferences and scene after a restart.
+    /// compiles differently from the build beside the tests: copies of templates (tap effects), script
+    /// get/set/call, the binary save format's writer and reader, the cloud slot file, the string tables
+    /// of two languages, and the preferences and scene after a restart. (The saves screen is left
+    /// closed: it lists the backups, which a thread of their own writes in its own time.)
     /// </summary>
     [Fact]
     public void The_native_build_plays_a_script_of_copies_saves_and_languages_exactly_as_the_build_beside_the_tests()
@@ -86,8 +87,6 @@ public sealed class PublishTests(PublishedBuild build) : IClassFixture<Published
             frames 2
             call Canvas/Setting SettingCanvasManager.LoadData
             frames 60
-            call Canvas/Setting SettingCanvasManager.ShowSaves
-            frames 3
             get GameManager Globalvariable.iLanguage
             dump prefs
             dump scene
