@@ -46,9 +46,9 @@ public sealed class KillTests
 
     private static void KillDuring(IEnumerable<string> args, TimeSpan after)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(VelkorithRun.Executable);
-        foreach (var arg in args)
+        var (program, prefix) = VelkorithRun.Command;
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in prefix.Concat(args))
         {
             start.ArgumentList.Add(arg);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.Timing;
@@ -27,6 +28,21 @@ public sealed class SceneGraphTests
         private float secret;
 
         public float Secret { get => secret; set => secret = value; }
+    }
+
+    /// <summary>Writes its hooks into a log that its copies share (a StringBuilder is not remapped).</summary>
+    private sealed class Lived : Component
+    {
+        public StringBuilder Log = new();
+        public string Tag = "";
+
+        protected internal override void Awake() => Log.Append($"{Tag}.Awake ");
+
+        protected internal override void Start() => Log.Append($"{Tag}.Start ");
+
+        protected internal override void Update() => Log.Append($"{Tag}.Update ");
+
+        protected internal override void OnDestroy() => Log.Append($"{Tag}.OnDestroy ");
     }
 
     [Theory]
@@ -111,6 +127,25 @@ public sealed class SceneGraphTests
         copy.SetActive(true);
         Assert.True(copiedChild.ActiveInHierarchy);
         Assert.False(template.Find("Child")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_copy_of_a_live_template_wakes_starts_and_updates_as_a_new_component_after_those_before_it()
+    {
+        SceneObject? template = null;
+        using var game = new TestLoop(scene => template = scene.CreateRoot("Template").AddComponent<Lived>(l => l.Tag = "t").SceneObject);
+        game.Frames(2);
+        var original = template!.GetComponent<Lived>()!;
+        original.Log.Clear();
+
+        original.Tag = "c";
+        game.Loop.Instantiate(template, null);
+        original.Tag = "t";
+        game.Frames(2);
+        game.Loop.Destroy(template);
+        game.Frames(1);
+
+        Assert.Equal("c.Awake c.Start t.Update c.Update t.Update c.Update t.Update c.Update t.OnDestroy ", original.Log.ToString());
     }
 
     [Fact]

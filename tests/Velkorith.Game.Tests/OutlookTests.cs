@@ -104,6 +104,24 @@ public sealed class OutlookTests
     }
 
     [Fact]
+    public void Lines_that_say_what_is_missing_name_it_to_the_unit_where_a_price_shows_whole_millions()
+    {
+        using var _ = new EnglishCulture();
+        using var game = Started();
+        var row = game.Row(4);
+        game.SetMoney(160);
+        game.Gv.MoneyPerSec = 0;
+        game.Wait(0.5);
+        var missing = (Config.For(4).Price - 160).ToString("N0");
+        var revealAt = (Config.For(4).Price / BuyController.RevealDivisor).ToString("N0");
+
+        Assert.Equal($"Next to buy: $ {missing} to go", game.Text("EmptySlot3/Hint"));
+        Assert.Equal(["0", revealAt], RowOutlook.Of(row, game.Gv)!.Value.Arguments);
+        game.Gv.BuyViewStatus[3] = 1;
+        Assert.Equal([missing], RowOutlook.Of(row, game.Gv)!.Value.Arguments);
+    }
+
+    [Fact]
     public void The_shop_lists_the_potions_in_stock()
     {
         using var _ = new EnglishCulture();

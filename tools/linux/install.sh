@@ -32,7 +32,7 @@ esac
 
 mkdir -p "$prefix" "$(dirname "$entry")" "$(dirname "$icon")"
 rm -rf "$prefix/content"
-cp "$here/velkorith" "$prefix/velkorith"
+cp "$here/velkorith" "$here"/*.so "$prefix/"
 cp -r "$here/content" "$prefix/content"
 chmod +x "$prefix/velkorith"
 cp "$here/velkorith.png" "$icon"

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Storage;
 using Velkorith.Game;
@@ -20,10 +21,15 @@ internal static class LateGameBench
     private const double RequiredFramesPerSecond = 20_000;
     private const double AllowedBytesPerFrame = 2_048;
 
-    public static BenchCase Case { get; } = new("late", "a late game with the hold control held for N frames, SQLite store [--frames N] [--tab 1-6] [--idle] [--alloc] [--warm N: fixed warm-up]", Run);
+    public static BenchCase Case { get; } = new("late", "a late game with the hold control held for N frames, SQLite store [--frames N] [--tab 1-6] [--idle] [--alloc] [--warm N: fixed warm-up] [--native: in native code]", Run);
 
     private static int Run(string[] args)
     {
+        if (args.Contains("--native"))
+        {
+            return NativeChild.Run(Case.Name, args.Where(a => a != "--native"));
+        }
+
         var frames = BenchArgs.Int(args, "--frames", DefaultFrames);
         var tab = BenchArgs.Int(args, "--tab", DefaultTab);
         var dir = Directory.CreateTempSubdirectory("velkorith-bench-late-").FullName;
@@ -41,7 +47,9 @@ internal static class LateGameBench
             var fixedWarm = BenchArgs.Int(args, "--warm", 0);
             var warm = fixedWarm > 0 ? JitWarmup.Fixed(host, fixedWarm) : JitWarmup.Run(host, WarmFrames);
             Console.WriteLine($"late game on tab {tab}, {(idle ? "no taps" : "the hold control held")}: {LateGame.Describe(host.Loop)}");
-            Console.WriteLine($"warmed up for {warm.Frames:N0} frames ({warm.Took.TotalSeconds:F1} s){(warm.Settled ? ", until the JIT had compiled nothing for a second" : "; the JIT may still be compiling")}");
+            var compiler = !RuntimeFeature.IsDynamicCodeCompiled ? "; native code, nothing to compile"
+                : warm.Settled ? ", until the JIT had compiled nothing for a second" : "; the JIT may still be compiling";
+            Console.WriteLine($"warmed up for {warm.Frames:N0} frames ({warm.Took.TotalSeconds:F1} s){compiler}");
 
             var tapsBefore = host.Loop.Preferences.GetFloat("TotalClickCount");
             var threadBefore = GC.GetAllocatedBytesForCurrentThread();

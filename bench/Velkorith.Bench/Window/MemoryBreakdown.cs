@@ -14,13 +14,13 @@ internal static partial class MemoryBreakdown
     [
         ("llvm", path => path.Contains("libLLVM", StringComparison.Ordinal)),
         ("mesa", path => path.Contains("/dri/", StringComparison.Ordinal) || path.Contains("libgallium", StringComparison.Ordinal) || path.Contains("libGL", StringComparison.Ordinal)),
-        ("dotnet", path => path.Contains("/dotnet/", StringComparison.Ordinal) || path.EndsWith(".dll", StringComparison.Ordinal) || path.Contains("doublemapper", StringComparison.Ordinal)),
+        ("dotnet", path => path.Contains("/dotnet/", StringComparison.Ordinal) || path.EndsWith(".dll", StringComparison.Ordinal) || path.Contains("doublemapper", StringComparison.Ordinal) || path == Environment.ProcessPath),
         ("heap", path => path == "[heap]"),
         ("anon", path => path.Length == 0 || path.StartsWith("[stack", StringComparison.Ordinal) || path.StartsWith("[anon", StringComparison.Ordinal)),
         ("files", _ => true),
     ];
 
-    /// <summary>name=value pairs in MB: resident memory per group, then the C heap (in use, free) and the managed heap (live, committed).</summary>
+    /// <summary>name=value pairs in MB: resident memory per group, then the C heap (in use, free) and the managed heap (live, committed, the first generation's budget as configured).</summary>
     public static string Measure()
     {
         var resident = new double[Groups.Length];
@@ -48,6 +48,7 @@ internal static partial class MemoryBreakdown
         var gc = GC.GetGCMemoryInfo();
         pairs.Add(Pair("gc_heap_mb", gc.HeapSizeBytes));
         pairs.Add(Pair("gc_committed_mb", gc.TotalCommittedBytes));
+        pairs.Add(Pair("gc_gen0_budget_mb", GC.GetConfigurationVariables().TryGetValue("GCGen0MaxBudget", out var budget) ? Convert.ToDouble(budget, CultureInfo.InvariantCulture) : 0));
         return string.Join(' ', pairs);
     }
 

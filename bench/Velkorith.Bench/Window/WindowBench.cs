@@ -7,6 +7,8 @@ namespace Velkorith.Bench.Window;
 /// <summary>
 /// The window at 60 fps under Mesa's software renderer: starts its own Xvfb, runs the late game in a
 /// child process on it and prints what the child measured over the run, each figure with its goal.
+/// The child is native code, as the Linux build ships (<see cref="NativeChild"/>); with --jit it is
+/// this program itself under the JIT, as `dotnet run` runs the game.
 /// </summary>
 internal static class WindowBench
 {
@@ -16,19 +18,20 @@ internal static class WindowBench
     private const double AllowedRssMb = 180;
     private const double AllowedFaultsPerFrame = 10;
 
-    public static BenchCase Case { get; } = new("window", "the late game in a window under Xvfb, unfocused for U then focused for S seconds: fps, CPU, page faults, RSS [--seconds S] [--unfocused U]", Run);
+    public static BenchCase Case { get; } = new("window", "the late game in a window under Xvfb, unfocused for U then focused for S seconds: fps, CPU, page faults, RSS; native code unless --jit [--seconds S] [--unfocused U] [--jit]", Run);
 
     private static int Run(string[] args)
     {
         var seconds = BenchArgs.Int(args, "--seconds", 30);
         var unfocused = BenchArgs.Int(args, "--unfocused", 10);
-        using var display = VirtualDisplay.Start();
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        var self = typeof(WindowBench).Assembly.Location;
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
+        var jit = args.Contains("--jit");
+        var start = new ProcessStartInfo(jit ? Environment.ProcessPath! : NativeChild.Publish()) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (jit && Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
         {
-            start.ArgumentList.Add(self);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velkorith.Bench.dll"));
         }
+
+        using var display = VirtualDisplay.Start();
 
         foreach (var arg in new[] { WindowRun.Name, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--unfocused", unfocused.ToString(CultureInfo.InvariantCulture) })
         {
@@ -58,7 +61,7 @@ internal static class WindowBench
         var threadCpu = focused["thread_cpu"] / wall * 100;
         var faults = focused["process_faults"] / frames;
         var rss = focused["rss_mb"];
-        Console.WriteLine($"window, late game, hold held: LP_NUM_THREADS={Environment.GetEnvironmentVariable(RendererThreads.Variable) ?? $"unset, so the game's {RendererThreads.Default}"}; load {loadBefore} before, {Load.Now()} after");
+        Console.WriteLine($"window, late game, hold held, {(jit ? "JIT" : "native code")}: LP_NUM_THREADS={Environment.GetEnvironmentVariable(RendererThreads.Variable) ?? $"unset, so the game's {RendererThreads.Default}"}; load {loadBefore} before, {Load.Now()} after");
         Console.WriteLine($"focused, {wall:F0} s:");
         Console.WriteLine($"  frames/s                    {fps,8:F1}   goal >= {RequiredFps}");
         Console.WriteLine($"    pictures a frame or more late {focused["late_frames"],4:F0}");
@@ -72,7 +75,7 @@ internal static class WindowBench
         {
             Console.WriteLine($"    resident at the end, MB: LLVM {memory["rss_llvm_mb"]:F0}, Mesa {memory["rss_mesa_mb"]:F0}, .NET code {memory["rss_dotnet_mb"]:F0}, "
                 + $"C heap {memory["rss_heap_mb"]:F0}, anonymous {memory["rss_anon_mb"]:F0}, other files {memory["rss_files_mb"]:F0}");
-            Console.WriteLine($"    malloc {memory["malloc_used_mb"]:F0} in use, {memory["malloc_free_mb"]:F0} free; managed heap {memory["gc_heap_mb"]:F0} live, {memory["gc_committed_mb"]:F0} committed");
+            Console.WriteLine($"    malloc {memory["malloc_used_mb"]:F0} in use, {memory["malloc_free_mb"]:F0} free; managed heap {memory["gc_heap_mb"]:F0} live, {memory["gc_committed_mb"]:F0} committed, first generation's budget {memory["gc_gen0_budget_mb"]:F0}");
         }
 
         Console.WriteLine($"  per frame: {focused["recorded"] / frames:N0} commands recorded, {focused["commands"] / frames:N0} handed to the library with {focused["vertices"] / frames:N0} vertices; "

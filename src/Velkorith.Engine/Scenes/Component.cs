@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Velkorith.Engine.Hosting;
 using Velkorith.Engine.Timing;
 
@@ -11,8 +12,20 @@ namespace Velkorith.Engine.Scenes;
 /// (on the frame after activation), <see cref="OnDisable"/> on deactivation and
 /// <see cref="OnDestroy"/> when destroyed.
 /// </summary>
+/// <remarks>
+/// Components are copied field by field when a template is instantiated, have their hooks looked up,
+/// and are read, set and called by name from scripts; the annotation keeps those members of every
+/// component class in a trimmed build.
+/// </remarks>
+[DynamicallyAccessedMembers(ComponentMembers)]
 public abstract class Component : IRoutineOwner
 {
+    /// <summary>The members of a component class that the engine reaches through reflection.</summary>
+    internal const DynamicallyAccessedMemberTypes ComponentMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicProperties;
+
     private SceneObject? owner;
 
     internal bool Awoken { get; set; }
@@ -30,6 +43,19 @@ public abstract class Component : IRoutineOwner
 
     /// <summary>Position among all components ever created in the loop; defines call order.</summary>
     internal long Order { get; set; }
+
+    /// <summary>
+    /// A copy of this component, every field of its class as it is here, with none of the engine's
+    /// state: not awoken, enabled or started, holding no routines. The start of a copy of a template;
+    /// attaching it sets its object and its place in the call order.
+    /// </summary>
+    internal Component CopyFields()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.Awoken = copy.Started = copy.EnabledCalled = copy.Destroyed = copy.FrameEndRequested = false;
+        ((IRoutineOwner)copy).RoutinesHeld = 0;
+        return copy;
+    }
 
     public SceneObject SceneObject
     {

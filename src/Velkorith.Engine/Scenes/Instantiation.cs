@@ -1,7 +1,6 @@
 using System.Collections;
-using System.Linq.Expressions;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Velkorith.Engine.Scenes;
 
@@ -11,7 +10,9 @@ namespace Velkorith.Engine.Scenes;
 /// </summary>
 internal static class Instantiation
 {
-    private static readonly Dictionary<Type, Action<object, object, Dictionary<object, object>>> Copiers = [];
+    private const DynamicallyAccessedMemberTypes Fields = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
+    private static readonly Dictionary<Type, FieldInfo[]> RemappedFields = [];
 
     // Reused from copy to copy: a tap copies an effect every frame. A copy never starts another.
     [ThreadStatic]
@@ -43,11 +44,20 @@ internal static class Instantiation
     private static SceneObject Copy(SceneObject template, Dictionary<object, object> map, List<(SceneObject Source, SceneObject Copy)> pairs)
     {
         var copy = CopyTree(template, map, pairs);
-        foreach (var (source, target) in map)
+        foreach (var (source, _) in pairs)
         {
-            if (source is Component from)
+            foreach (var component in source.Components)
             {
-                CopierOf(from.GetType())(from, target, map);
+                var target = map[component];
+                foreach (var field in RemappedFieldsOf(component.GetType()))
+                {
+                    var value = field.GetValue(target);
+                    var remapped = Remap(value, map);
+                    if (!ReferenceEquals(value, remapped))
+                    {
+                        field.SetValue(target, remapped);
+                    }
+                }
             }
         }
 
@@ -71,8 +81,8 @@ internal static class Instantiation
         pairs.Add((source, copy));
         foreach (var component in source.Components)
         {
-            // Every field is copied from the template below, so the constructor's work would be thrown away.
-            map[component] = RuntimeHelpers.GetUninitializedObject(component.GetType());
+            // Field for field, without the constructor, whose work the template's values replace.
+            map[component] = component.CopyFields();
         }
 
         foreach (var child in source.Children)
@@ -86,6 +96,8 @@ internal static class Instantiation
         return copy;
     }
 
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Only a List<T> is created here (IsList), and the dependency above keeps the parameterless constructor of List<T>.")]
     private static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -123,73 +135,34 @@ internal static class Instantiation
 
     private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
-    private static Action<object, object, Dictionary<object, object>> CopierOf(Type type)
+    private static FieldInfo[] RemappedFieldsOf([DynamicallyAccessedMembers(Fields)] Type type)
     {
-        lock (Copiers)
+        lock (RemappedFields)
         {
-            if (!Copiers.TryGetValue(type, out var copier))
+            if (!RemappedFields.TryGetValue(type, out var fields))
             {
-                copier = BuildCopier(type);
-                Copiers[type] = copier;
+                fields = FindRemappedFields(type);
+                RemappedFields[type] = fields;
             }
 
-            return copier;
+            return fields;
         }
     }
 
     /// <summary>
-    /// A compiled copy of every field of <paramref name="type"/>: plain values assigned as they are,
-    /// without boxing; fields that may hold objects, components, arrays or lists go through <see cref="Remap"/>.
+    /// The fields of <paramref name="type"/>, up to <see cref="Component"/>, that may hold objects,
+    /// components, arrays or lists: the only ones a field-for-field copy cannot keep as they are.
     /// </summary>
-    private static Action<object, object, Dictionary<object, object>> BuildCopier(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every class from type up to Component is itself a component class, whose fields the annotation on Component keeps.")]
+    private static FieldInfo[] FindRemappedFields([DynamicallyAccessedMembers(Fields)] Type type)
     {
-        var from = Expression.Parameter(typeof(object), "from");
-        var to = Expression.Parameter(typeof(object), "to");
-        var map = Expression.Parameter(typeof(Dictionary<object, object>), "map");
-        var source = Expression.Variable(type, "source");
-        var target = Expression.Variable(type, "target");
-        var body = new List<Expression>
-        {
-            Expression.Assign(source, Expression.Convert(from, type)),
-            Expression.Assign(target, Expression.Convert(to, type)),
-        };
-        var readOnly = new List<FieldInfo>();
-        var remap = typeof(Instantiation).GetMethod(nameof(Remap), BindingFlags.NonPublic | BindingFlags.Static)!;
+        var fields = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
-            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (field.IsInitOnly)
-                {
-                    readOnly.Add(field);
-                    continue;
-                }
-
-                Expression value = Expression.Field(source, field);
-                if (MayNeedRemap(field.FieldType))
-                {
-                    value = Expression.Convert(Expression.Call(remap, Expression.Convert(value, typeof(object)), map), field.FieldType);
-                }
-
-                body.Add(Expression.Assign(Expression.Field(target, field), value));
-            }
+            fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly).Where(f => MayNeedRemap(f.FieldType)));
         }
 
-        var compiled = Expression.Lambda<Action<object, object, Dictionary<object, object>>>(Expression.Block([source, target], body), from, to, map).Compile();
-        if (readOnly.Count == 0)
-        {
-            return compiled;
-        }
-
-        // Compiled code may not store into read-only fields; reflection may.
-        return (a, b, m) =>
-        {
-            compiled(a, b, m);
-            foreach (var field in readOnly)
-            {
-                field.SetValue(b, Remap(field.GetValue(a), m));
-            }
-        };
+        return [.. fields];
     }
 
     private static bool MayNeedRemap(Type type) => !type.IsValueType && type != typeof(string);

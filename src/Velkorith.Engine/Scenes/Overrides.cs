@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velkorith.Engine.Scenes;
@@ -12,9 +13,17 @@ internal static class Overrides
 
     public static bool FixedUpdate(Component component) => Of(component.GetType()).FixedUpdate;
 
-    private static (bool Update, bool FixedUpdate) Of(Type type) =>
-        Known.GetOrAdd(type, static t => (Declares(t, nameof(Component.Update)), Declares(t, nameof(Component.FixedUpdate))));
+    private static (bool Update, bool FixedUpdate) Of([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type)
+    {
+        if (!Known.TryGetValue(type, out var hooks))
+        {
+            hooks = (Declares(type, nameof(Component.Update)), Declares(type, nameof(Component.FixedUpdate)));
+            Known.TryAdd(type, hooks);
+        }
 
-    private static bool Declares(Type type, string hook) =>
+        return hooks;
+    }
+
+    private static bool Declares([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string hook) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 }

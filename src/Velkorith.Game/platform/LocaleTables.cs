@@ -1,10 +1,11 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Velkorith.Engine.UI;
 
 namespace Velkorith.Game.Platform;
 
 /// <summary>Loads the string tables from content/locales/&lt;code&gt;.json into the localizer.</summary>
-public static class LocaleTables
+public static partial class LocaleTables
 {
     /// <summary>The six interface languages by the names the game applies, with their table codes.</summary>
     public static readonly IReadOnlyList<(string Name, string Code, PluralRule Plural)> Languages =
@@ -42,7 +43,7 @@ public static class LocaleTables
     {
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))
+            return JsonSerializer.Deserialize(File.ReadAllText(path), TableJson.Default.DictionaryStringString)
                 ?? throw new InvalidDataException($"{path}: expected an object of key/string pairs, found null");
         }
         catch (JsonException e)
@@ -50,4 +51,7 @@ public static class LocaleTables
             throw new InvalidDataException($"{path}: not a flat object of key/string pairs ({e.Message})", e);
         }
     }
+
+    [JsonSerializable(typeof(Dictionary<string, string>))]
+    private sealed partial class TableJson : JsonSerializerContext;
 }

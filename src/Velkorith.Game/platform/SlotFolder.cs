@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Velkorith.Engine.Hosting;
 
 namespace Velkorith.Game.Platform;
@@ -9,7 +10,7 @@ namespace Velkorith.Game.Platform;
 /// metadata and its bytes, replaced whole on every commit. Two games pointed at one folder see each
 /// other's slots, as two devices of one player would. Without a folder the slots live in memory.
 /// </summary>
-public sealed class SlotFolder(string? folder, ILog log, Func<DateTime> now)
+public sealed partial class SlotFolder(string? folder, ILog log, Func<DateTime> now)
 {
     public const string Extension = ".slot";
 
@@ -96,7 +97,7 @@ public sealed class SlotFolder(string? folder, ILog log, Func<DateTime> now)
             Modified = slot.LastModified.ToString("s", CultureInfo.InvariantCulture),
             Data = slot.Data,
         };
-        AtomicFile.Write(PathOf(slot.Name), JsonSerializer.SerializeToUtf8Bytes(file));
+        AtomicFile.Write(PathOf(slot.Name), JsonSerializer.SerializeToUtf8Bytes(file, SlotJson.Default.SlotFile));
     }
 
     /// <summary>
@@ -207,7 +208,7 @@ public sealed class SlotFolder(string? folder, ILog log, Func<DateTime> now)
         SlotFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<SlotFile>(content);
+            file = JsonSerializer.Deserialize(content, SlotJson.Default.SlotFile);
         }
         catch (JsonException e)
         {
@@ -242,6 +243,9 @@ public sealed class SlotFolder(string? folder, ILog log, Func<DateTime> now)
         slot = new StoredSlot(name, file.Revision, TimeSpan.FromMilliseconds(file.PlayedTimeMilliseconds), file.Description, modified, file.Data);
         return null;
     }
+
+    [JsonSerializable(typeof(SlotFile))]
+    private sealed partial class SlotJson : JsonSerializerContext;
 
     private sealed class SlotFile
     {

@@ -1,6 +1,7 @@
 using Velkorith.Engine.Scenes;
 using Velkorith.Engine.UI;
 using Velkorith.Game.Production;
+using Velkorith.Game.Shop;
 using Velkorith.Game.State;
 
 namespace Velkorith.Game.Presentation;
@@ -60,7 +61,7 @@ public sealed class EmptySlotOutlook : Component
         }
         else
         {
-            hint?.SetKey(ShortKey, gv.ChangeFormat(price - gv.TotalMoney, "N0", false));
+            hint?.SetKey(ShortKey, RowOutlook.Amount(gv, price - gv.TotalMoney));
         }
 
         if (icon is not null)

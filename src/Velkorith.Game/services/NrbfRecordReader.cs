@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Formats.Nrbf;
 using System.Runtime.Serialization;
 using System.Text;
@@ -16,7 +17,7 @@ public static class NrbfRecordReader
     public const int MaxBytes = 1 << 20;
 
     /// <exception cref="InvalidDataException">The bytes are not a whole, valid record of <typeparamref name="T"/>.</exception>
-    public static T Read<T>(byte[] bytes)
+    public static T Read<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(byte[] bytes)
         where T : class, new()
     {
         if (bytes.Length > MaxBytes)
@@ -40,7 +41,7 @@ public static class NrbfRecordReader
         }
     }
 
-    private static T Decode<T>(byte[] bytes)
+    private static T Decode<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(byte[] bytes)
         where T : class, new()
     {
         var name = typeof(T).Name;

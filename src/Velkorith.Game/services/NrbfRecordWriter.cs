@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Velkorith.Game.Services;
@@ -41,9 +42,10 @@ public static class NrbfRecordWriter
     /// <summary>The format's name of a list of <paramref name="element"/> ("System.Int32", "System.Double").</summary>
     public static string ListTypeName(string element) => $"System.Collections.Generic.List`1[[{element}, {CoreLibrary}]]";
 
-    public static byte[] Write(object obj)
+    public static byte[] Write<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(T obj)
+        where T : class
     {
-        var members = RecordMember.Of(obj.GetType());
+        var members = RecordMember.Of(typeof(T));
         using var stream = new MemoryStream();
         using var w = new BinaryWriter(stream, Encoding.UTF8);
         w.Write(SerializedStreamHeader);
@@ -57,7 +59,7 @@ public static class NrbfRecordWriter
 
         w.Write(ClassWithMembersAndTypes);
         w.Write(RootId);
-        w.Write(obj.GetType().Name);
+        w.Write(typeof(T).Name);
         w.Write(members.Count);
         foreach (var m in members)
         {
@@ -80,7 +82,7 @@ public static class NrbfRecordWriter
         var references = new List<(int Id, RecordMember Member, object Value)>();
         foreach (var m in members)
         {
-            var value = m.Field.GetValue(obj) ?? throw new InvalidOperationException($"{obj.GetType().Name}.{m.Name} is null");
+            var value = m.Field.GetValue(obj) ?? throw new InvalidOperationException($"{typeof(T).Name}.{m.Name} is null");
             switch (value)
             {
                 case int i:

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velkorith.Game.Services;
@@ -22,12 +23,17 @@ public sealed record RecordMember(FieldInfo Field, RecordMemberKind Kind, int En
 {
     public string Name => Field.Name;
 
-    /// <summary>The members of <paramref name="type"/> in declaration order.</summary>
-    public static IReadOnlyList<RecordMember> Of(Type type) =>
-        type.GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .OrderBy(f => f.MetadataToken)
+    /// <summary>
+    /// The members of <paramref name="type"/> in declaration order: the order of their metadata tokens
+    /// where the runtime has them. A native build has none, and lists fields in declaration order.
+    /// </summary>
+    public static IReadOnlyList<RecordMember> Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type)
+    {
+        var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance);
+        return (fields.All(f => f.HasMetadataToken()) ? fields.OrderBy(f => f.MetadataToken) : fields.AsEnumerable())
             .Select(f => new RecordMember(f, KindOf(f), f.GetCustomAttribute<RecordEntriesAttribute>()?.Count ?? 0))
             .ToList();
+    }
 
     public bool IsReference => Kind is RecordMemberKind.Int32List or RecordMemberKind.DoubleList or RecordMemberKind.Int32Array;
 

@@ -53,6 +53,12 @@ public sealed class RowOutlook : Component
     }
 
     /// <summary>
+    /// An amount a line names, to the unit. A row's price is shown in whole millions above a million,
+    /// but a line that says how much is still missing must say it exactly.
+    /// </summary>
+    public static string Amount(Globalvariable gv, double amount) => gv.ChangeFormat(amount, "N0", true);
+
+    /// <summary>
     /// Toward a threshold still hidden: a bar and the share reached, and, under <paramref name="amountKey"/>,
     /// the amount of product or money at which the row shows itself.
     /// </summary>
@@ -75,15 +81,15 @@ public sealed class RowOutlook : Component
     {
         Upgradecontroller u when gv.UpgradeStatus[u.type - 1] >= 1 || gv.TotalMeth >= u.cost => null,
         Upgradecontroller u when gv.UpgradeViewStatus[u.type - 1] == 1 || gv.TotalMeth >= u.cost * Upgradecontroller.RevealShare =>
-            Afford(gv.TotalMeth, u.cost, NetProduct(gv), ShortOfProductKey, a => gv.ChangeFormat(a, "N0", false)),
-        Upgradecontroller u => Reveal(gv.TotalMeth, u.cost * Upgradecontroller.RevealShare, RevealAtProductKey, gv.ChangeFormat(u.cost * Upgradecontroller.RevealShare, "N0", false)),
+            Afford(gv.TotalMeth, u.cost, NetProduct(gv), ShortOfProductKey, a => Amount(gv, a)),
+        Upgradecontroller u => Reveal(gv.TotalMeth, u.cost * Upgradecontroller.RevealShare, RevealAtProductKey, Amount(gv, u.cost * Upgradecontroller.RevealShare)),
         HireContoller h when gv.GetAchivementCount() < h.NeedAchivementCount => Reveal(gv.GetAchivementCount(), h.NeedAchivementCount),
         HireContoller h when (h.type != 1 && gv.HireStatus[h.type - 1] > 0) || gv.TotalMoney >= h.cost => null,
-        HireContoller h => Afford(gv.TotalMoney, h.cost, gv.MoneyPerSec, ShortOfMoneyKey, a => gv.ChangeFormat(a, "N0", false)),
+        HireContoller h => Afford(gv.TotalMoney, h.cost, gv.MoneyPerSec, ShortOfMoneyKey, a => Amount(gv, a)),
         BuyController b when gv.TotalMoney >= b.cost => null,
         BuyController b when b.type == 1 || gv.BuyViewStatus[b.type - 1] == 1 || b.cost <= gv.TotalMoney * BuyController.RevealDivisor =>
-            Afford(gv.TotalMoney, b.cost, gv.MoneyPerSec, ShortOfMoneyKey, a => gv.ChangeFormat(a, "N0", false)),
-        BuyController b => Reveal(gv.TotalMoney * BuyController.RevealDivisor, b.cost, RevealAtMoneyKey, gv.ChangeFormat(b.cost / BuyController.RevealDivisor, "N0", false)),
+            Afford(gv.TotalMoney, b.cost, gv.MoneyPerSec, ShortOfMoneyKey, a => Amount(gv, a)),
+        BuyController b => Reveal(gv.TotalMoney * BuyController.RevealDivisor, b.cost, RevealAtMoneyKey, Amount(gv, b.cost / BuyController.RevealDivisor)),
         _ => null,
     };
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Velkorith.Game.State;
@@ -86,12 +87,13 @@ public static class StateLimits
     /// all are within them. Only fields that <paramref name="holder"/> has, and that <paramref name="include"/>
     /// (when given) accepts, are looked at.
     /// </summary>
-    public static IReadOnlyList<LimitProblem> Check(object holder, Func<string, bool>? include = null)
+    public static IReadOnlyList<LimitProblem> Check<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] T>(T holder, Func<string, bool>? include = null)
+        where T : class
     {
         var problems = new List<LimitProblem>();
         foreach (var rule in Rules)
         {
-            if ((include is not null && !include(rule.Name)) || holder.GetType().GetField(rule.Name) is not { } field)
+            if ((include is not null && !include(rule.Name)) || typeof(T).GetField(rule.Name) is not { } field)
             {
                 continue;
             }

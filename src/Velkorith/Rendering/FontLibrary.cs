@@ -39,11 +39,12 @@ public sealed class FontLibrary : ITextMeasure, IDisposable
 
     public static int PickTier(float pixelSize)
     {
-        foreach (var tier in Tiers)
+        // By index: every text asks on every frame, and an enumerator of the list is an object.
+        for (var i = 0; i < Tiers.Count; i++)
         {
-            if (tier >= pixelSize)
+            if (Tiers[i] >= pixelSize)
             {
-                return tier;
+                return Tiers[i];
             }
         }
 

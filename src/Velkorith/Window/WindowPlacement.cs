@@ -9,11 +9,9 @@ namespace Velkorith.Window;
 /// Where the window was when the player closed it: its normal (not maximised) size and place, and
 /// whether it was maximised or fullscreen. Kept in the data folder as a small JSON file.
 /// </summary>
-public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool Maximized, bool Fullscreen)
+public sealed partial record WindowPlacement(int X, int Y, int Width, int Height, bool Maximized, bool Fullscreen)
 {
     public const string FileName = "window.json";
-
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     /// <summary>The placement saved in <paramref name="path"/>, or null when there is none or it cannot be used (logged).</summary>
     public static WindowPlacement? Load(string path, ILog log)
@@ -25,7 +23,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool M
 
         try
         {
-            var placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllBytes(path), Json);
+            var placement = JsonSerializer.Deserialize(File.ReadAllBytes(path), PlacementJson.Default.WindowPlacement);
             if (placement is null || placement.Width <= 0 || placement.Height <= 0)
             {
                 log.Warning($"window: {path} holds no usable size; the window opens at its first size");
@@ -46,7 +44,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool M
     {
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, Json));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, PlacementJson.Default.WindowPlacement));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -64,4 +62,8 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool M
 
     [JsonIgnore]
     public ScreenRect Rect => new(X, Y, Width, Height);
+
+    [JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+    [JsonSerializable(typeof(WindowPlacement))]
+    private sealed partial class PlacementJson : JsonSerializerContext;
 }

@@ -26,15 +26,15 @@ public sealed class LiveWindow : IDisposable
 
     public LiveWindow(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var (program, prefix) = VelkorithRun.Command;
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        start.ArgumentList.Add(VelkorithRun.Executable);
-        foreach (var arg in args)
+        foreach (var arg in prefix.Concat(args))
         {
             start.ArgumentList.Add(arg);
         }

@@ -3,7 +3,7 @@ using System.Xml.Linq;
 namespace Velkorith.EndToEnd.Tests.Support;
 
 /// <summary>
-/// The Linux build as tools/publish.sh makes it, published once into a temporary folder for the whole
+/// The Linux build as tools/publish.sh makes it (compiled to native code), published once into a temporary folder for the whole
 /// test run and deleted with it; every test of the build shares it.
 /// </summary>
 public sealed class PublishedBuild : IDisposable
@@ -13,7 +13,7 @@ public sealed class PublishedBuild : IDisposable
     public PublishedBuild()
     {
         Root = Directory.CreateTempSubdirectory("velkorith-publish-").FullName;
-        var result = Run("bash", [Path.Combine(Repository, "tools", "publish.sh"), "--out", Root, "linux-x64"], Repository, Extraction);
+        var result = Start("bash", [Path.Combine(Repository, "tools", "publish.sh"), "--out", Root, "linux-x64"], Repository, new Dictionary<string, string?>());
         if (result.ExitCode != 0)
         {
             throw new InvalidOperationException($"tools/publish.sh failed ({result.ExitCode}): {result.Output}{result.Errors}");
@@ -50,20 +50,9 @@ public sealed class PublishedBuild : IDisposable
 
     public string Executable => Path.Combine(Folder, "velkorith");
 
-    // A single-file build unpacks its native libraries on first run; here, not in the home folder.
-    private Dictionary<string, string?> Extraction => new() { ["DOTNET_BUNDLE_EXTRACT_BASE_DIR"] = Path.Combine(Root, "extract") };
-
-    /// <summary>Runs a program with the build's self-extraction kept inside the temporary folder.</summary>
-    public VelkorithRun Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
-    {
-        var env = new Dictionary<string, string?>(Extraction);
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
-        {
-            env[name] = value;
-        }
-
-        return Run(program, args, Root, env);
-    }
+    /// <summary>Runs a program in <see cref="Root"/>, or in <paramref name="workingDirectory"/> when given.</summary>
+    public VelkorithRun Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null) =>
+        Start(program, args, workingDirectory ?? Root, environment ?? new Dictionary<string, string?>());
 
     public void Dispose()
     {
@@ -77,6 +66,6 @@ public sealed class PublishedBuild : IDisposable
         }
     }
 
-    private static VelkorithRun Run(string program, IEnumerable<string> args, string workingDirectory, IReadOnlyDictionary<string, string?> environment) =>
+    private static VelkorithRun Start(string program, IEnumerable<string> args, string workingDirectory, IReadOnlyDictionary<string, string?> environment) =>
         VelkorithRun.Start(program, args, environment, workingDirectory, Timeout);
 }

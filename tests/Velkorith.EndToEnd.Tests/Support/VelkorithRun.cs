@@ -6,7 +6,19 @@ namespace Velkorith.EndToEnd.Tests.Support;
 /// <summary>The real executable run as a player or a script would run it, with what it printed.</summary>
 public sealed record VelkorithRun(int ExitCode, string Output, string Errors)
 {
+    /// <summary>Names a published executable for the tests to run instead of the build beside them.</summary>
+    public const string UnderTestVariable = "VELKORITH_UNDER_TEST";
+
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    /// <summary>
+    /// How the tests start the game: the build beside the tests through dotnet, or the executable that
+    /// <see cref="UnderTestVariable"/> names (a native build from tools/publish.sh, say).
+    /// </summary>
+    public static (string Program, string[] Prefix) Command =>
+        Environment.GetEnvironmentVariable(UnderTestVariable) is { Length: > 0 } published
+            ? (Path.GetFullPath(published), [])
+            : ("dotnet", [Executable]);
 
     /// <summary>The executable the test project's reference to it copied beside the tests.</summary>
     public static string Executable
@@ -36,7 +48,7 @@ public sealed record VelkorithRun(int ExitCode, string Output, string Errors)
     }
 
     public static VelkorithRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment) =>
-        Start("dotnet", [Executable, .. args], environment, AppContext.BaseDirectory);
+        Start(Command.Program, [.. Command.Prefix, .. args], environment, AppContext.BaseDirectory);
 
     /// <summary>Runs <paramref name="program"/> to its end, without the test host's own build settings, which would steer a nested dotnet build.</summary>
     public static VelkorithRun Start(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string workingDirectory, TimeSpan? timeout = null)
