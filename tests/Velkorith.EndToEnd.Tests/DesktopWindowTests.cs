@@ -101,7 +101,9 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal("\"1\"", game.NextLine());
 
         Assert.Equal("\"Velkorith\"", game.NextLine());
-        game.Click(Place(MainSceneBuilder.SceneName, "Canvas/Street/TapArea", size), times: 2);
+        // The street takes one click in 0.05 s of game time, which frames count in steps of 1/60 s,
+        // so its two clicks come well apart.
+        game.Click(Place(MainSceneBuilder.SceneName, "Canvas/Street/TapArea", size), times: 2, delayMs: 150);
         Assert.Equal("2", game.NextLine());
         Assert.Equal(0, game.WaitForExit());
     }

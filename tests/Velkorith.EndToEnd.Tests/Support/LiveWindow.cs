@@ -102,15 +102,15 @@ public sealed class LiveWindow : IDisposable
         return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
-    /// <summary>Clicks <paramref name="times"/> times in quick succession at a point of the canvas.</summary>
-    public void Click(Vector2 canvasPoint, int times = 1)
+    /// <summary>Clicks <paramref name="times"/> times at a point of the canvas, <paramref name="delayMs"/> apart.</summary>
+    public void Click(Vector2 canvasPoint, int times = 1, int delayMs = 40)
     {
         var (_, _, width, height) = Geometry();
         var at = CanvasView.ForWindow(width, height).ToTarget(canvasPoint);
         var id = Window.ToString(CultureInfo.InvariantCulture);
         var x = ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture);
         var y = ((int)MathF.Round(at.Y)).ToString(CultureInfo.InvariantCulture);
-        Xdotool("mousemove", "--window", id, x, y, "click", "--repeat", times.ToString(CultureInfo.InvariantCulture), "--delay", "40", "1");
+        Xdotool("mousemove", "--window", id, x, y, "click", "--repeat", times.ToString(CultureInfo.InvariantCulture), "--delay", delayMs.ToString(CultureInfo.InvariantCulture), "1");
     }
 
     /// <summary>A key pressed on the game's window, which takes the keyboard's focus first.</summary>
