@@ -17,7 +17,7 @@ public sealed class LiveWindow : IDisposable
     private static readonly TimeSpan LineTimeout = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(30);
 
-    private readonly XvfbServer xvfb = XvfbServer.Start();
+    private readonly XvfbServer xvfb;
     private readonly Process process;
     private readonly BlockingCollection<string> lines = [];
     private readonly ConcurrentQueue<string> errors = new();
@@ -26,7 +26,9 @@ public sealed class LiveWindow : IDisposable
 
     public LiveWindow(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        // The display starts once the program is known: a wrong one stops the test before it.
         var (program, prefix) = VelkorithRun.Command;
+        xvfb = XvfbServer.Start();
         var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,

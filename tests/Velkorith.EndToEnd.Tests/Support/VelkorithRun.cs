@@ -17,7 +17,7 @@ public sealed record VelkorithRun(int ExitCode, string Output, string Errors)
     /// </summary>
     public static (string Program, string[] Prefix) Command =>
         Environment.GetEnvironmentVariable(UnderTestVariable) is { Length: > 0 } published
-            ? (Path.GetFullPath(published), [])
+            ? (File.Exists(published) ? Path.GetFullPath(published) : throw new FileNotFoundException($"{UnderTestVariable} names {published}, which is not a file"), [])
             : ("dotnet", [Executable]);
 
     /// <summary>The executable the test project's reference to it copied beside the tests.</summary>
