@@ -12,7 +12,9 @@ namespace Velkorith.Window;
 /// poll samples, so a press and a release between two polls would vanish: on X the button events
 /// come from the server's raw input instead (<see cref="X11RawButtons"/>), which keeps each one;
 /// elsewhere this polls every <see cref="PollSeconds"/> while a frame waits for its time, which
-/// splits any click longer than that over two polls.
+/// splits any click longer than that over two polls. With the raw buttons nothing is lost between
+/// polls, so a frame's wait is one sleep and one poll: each poll reads the X connection and wakes the
+/// main thread, which at 60 frames a second cost more than a tenth of its time.
 /// </summary>
 public sealed class RaylibInputPump : IDisposable
 {
@@ -52,7 +54,7 @@ public sealed class RaylibInputPump : IDisposable
                 return;
             }
 
-            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollSeconds)));
+            Thread.Sleep(TimeSpan.FromSeconds(rawButtons is null ? Math.Min(left, PollSeconds) : left));
             Raylib.PollInputEvents();
             Drain(input, view);
         }
