@@ -54,7 +54,9 @@ public sealed class RaylibInputPump : IDisposable
                 return;
             }
 
-            Thread.Sleep(TimeSpan.FromSeconds(rawButtons is null ? Math.Min(left, PollSeconds) : left));
+            // Whole milliseconds, rounded up: a sleep shorter than one is a yield, and the loop would spin.
+            var wait = rawButtons is null ? Math.Min(left, PollSeconds) : left;
+            Thread.Sleep((int)Math.Ceiling(wait * 1000));
             Raylib.PollInputEvents();
             Drain(input, view);
         }
