@@ -76,6 +76,26 @@ public readonly record struct DrawCommand(
         }
     }
 
+    /// <summary>
+    /// For an opaque axis-aligned rectangle, the target pixels it paints wholly: those whose centres
+    /// it holds, within its clip. Empty for any other command.
+    /// </summary>
+    public PixelRect OpaquePixels()
+    {
+        if (Kind != DrawKind.Rectangle || (Color >> 24) != 255 || World.M12 != 0 || World.M21 != 0)
+        {
+            return default;
+        }
+
+        var a = Vector2.Transform(new Vector2(A.X, A.Y), World);
+        var b = Vector2.Transform(new Vector2(A.X + A.Z, A.Y + A.W), World);
+        var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        var left = (int)MathF.Ceiling(min.X - 0.5f);
+        var top = (int)MathF.Ceiling(min.Y - 0.5f);
+        var painted = new PixelRect(left, top, (int)MathF.Ceiling(max.X - 0.5f) - left, (int)MathF.Ceiling(max.Y - 0.5f) - top);
+        return Clip is { } clip ? painted.Intersect(clip) : painted;
+    }
+
     /// <summary>The whole target pixels it can touch, within its clip.</summary>
     public PixelRect PixelBounds()
     {

@@ -214,23 +214,7 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private static PixelRect? Covered(in DrawCommand c, PixelRect canvas)
     {
-        var w = c.World;
-        if (w.M12 != 0 || w.M21 != 0)
-        {
-            return null;
-        }
-
-        var a = Vector2.Transform(new Vector2(c.A.X, c.A.Y), w);
-        var b = Vector2.Transform(new Vector2(c.A.X + c.A.Z, c.A.Y + c.A.W), w);
-        var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
-        var left = (int)MathF.Ceiling(min.X - 0.5f);
-        var top = (int)MathF.Ceiling(min.Y - 0.5f);
-        var painted = new PixelRect(left, top, (int)MathF.Ceiling(max.X - 0.5f) - left, (int)MathF.Ceiling(max.Y - 0.5f) - top).Intersect(canvas);
-        if (c.Clip is { } clip)
-        {
-            painted = painted.Intersect(clip);
-        }
-
+        var painted = c.OpaquePixels().Intersect(canvas);
         var inner = new PixelRect(canvas.X + 1, canvas.Y + 1, canvas.Width - 2, canvas.Height - 2);
         return painted.Intersect(inner) == inner ? painted : null;
     }
