@@ -27,9 +27,6 @@ public sealed class DrawReplay(IReadOnlyList<Face> faces, SceneLimit? scenes = n
     private const int ShapeTexture = -2;
     private const int PictureTexture = -3;
 
-    // Below this many opaque pixels a picture is laid down in one piece, blended.
-    private const int MinOpaqueBlit = 32_768;
-
     private int commandsRun;
     private int verticesRun;
     private int clipChanges;
@@ -86,13 +83,8 @@ public sealed class DrawReplay(IReadOnlyList<Face> faces, SceneLimit? scenes = n
         }
     }
 
-    /// <summary>
-    /// Draws a layer's picture at its place on the window, pixel for pixel. The part of it that
-    /// <paramref name="opaque"/> says is opaque, when large enough to be worth two more flushes of the
-    /// batch, is laid down without blending, so that the software renderer writes those pixels
-    /// without reading the ones beneath; the same pixels come out, as an opaque picture hides them.
-    /// </summary>
-    public void Blit(RenderTexture2D picture, PixelRect at, PixelRect opaque = default)
+    /// <summary>Draws a layer's picture at its place on the window, pixel for pixel.</summary>
+    public void Blit(RenderTexture2D picture, PixelRect at)
     {
         // The picture is clipped already: any clip holding it will do, and changing it would flush the batch.
         if (clip is { } current && current.Intersect(at) != at)
@@ -103,38 +95,10 @@ public sealed class DrawReplay(IReadOnlyList<Face> faces, SceneLimit? scenes = n
         Rlgl.LoadIdentity();
         worldSet = false;
         texture = NoTexture;
+        // Painted from its top-left corner, which lies at the top of the texture's rows, bottom-up as GL keeps them.
+        var source = new Rectangle(0, picture.Texture.Height - at.Height, at.Width, -at.Height);
+        Raylib.DrawTextureRec(picture.Texture, source, new Vector2(at.X - origin.X, at.Y - origin.Y), Raylib_cs.Color.White);
         blits++;
-        opaque = opaque.Intersect(at);
-        if (opaque.Area < MinOpaqueBlit)
-        {
-            Lay(picture, at, at);
-            return;
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Lay(picture, at, opaque);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        var (right, bottom) = (opaque.X + opaque.Width, opaque.Y + opaque.Height);
-        Lay(picture, at, at with { Height = opaque.Y - at.Y });
-        Lay(picture, at, at with { Y = bottom, Height = at.Y + at.Height - bottom });
-        Lay(picture, at, opaque with { X = at.X, Width = opaque.X - at.X });
-        Lay(picture, at, opaque with { X = right, Width = at.X + at.Width - right });
-    }
-
-    /// <summary>Draws <paramref name="part"/> of the window's pixels from the picture laid at <paramref name="at"/>.</summary>
-    private void Lay(RenderTexture2D picture, PixelRect at, PixelRect part)
-    {
-        if (part.IsEmpty)
-        {
-            return;
-        }
-
-        // The picture's top-left corner lies at the top of the texture's rows, bottom-up as GL keeps them.
-        var (dx, dy) = (part.X - at.X, part.Y - at.Y);
-        var source = new Rectangle(dx, picture.Texture.Height - dy - part.Height, part.Width, -part.Height);
-        Raylib.DrawTextureRec(picture.Texture, source, new Vector2(part.X - origin.X, part.Y - origin.Y), Raylib_cs.Color.White);
         verticesRun += 4;
     }
 

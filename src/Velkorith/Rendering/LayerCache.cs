@@ -68,7 +68,7 @@ public sealed class LayerCache : IDisposable
             replay.Run(current.Range(at, start));
             if (layer.Picture is { } picture && !layer.Bounds.IsEmpty)
             {
-                replay.Blit(picture, layer.Bounds, layer.Opaque);
+                replay.Blit(picture, layer.Bounds);
             }
 
             at = end;
@@ -199,32 +199,9 @@ public sealed class LayerCache : IDisposable
             picturePixels += (long)layer.Bounds.Width * layer.Bounds.Height;
         }
 
-        layer.Opaque = LargestOpaque(commands, layer.Bounds);
-
         // A layer's picture may be large; it starts the renderer's first scene over, as the frame does.
         replay.WaitForPictures();
         PictureTarget.Paint(layer.Picture.Value, layer.Bounds, commands, replay);
-    }
-
-    /// <summary>
-    /// The largest of the opaque rectangles among <paramref name="commands"/>, within <paramref name="bounds"/>,
-    /// a pixel in from each edge, where the library's rule for edge pixels may differ from ours.
-    /// Everything is blended with premultiplied colours, which never makes an opaque pixel less so.
-    /// </summary>
-    private static PixelRect LargestOpaque(ReadOnlySpan<DrawCommand> commands, PixelRect bounds)
-    {
-        var largest = default(PixelRect);
-        foreach (ref readonly var command in commands)
-        {
-            var painted = command.OpaquePixels();
-            var opaque = new PixelRect(painted.X + 1, painted.Y + 1, painted.Width - 2, painted.Height - 2).Intersect(bounds);
-            if (opaque.Area > largest.Area)
-            {
-                largest = opaque;
-            }
-        }
-
-        return largest;
     }
 
     private void Drop(LayerState state)

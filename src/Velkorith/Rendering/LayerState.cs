@@ -22,7 +22,4 @@ public sealed class LayerState
 
     /// <summary>The window's pixels the picture covers; empty when all of it is clipped away.</summary>
     public PixelRect Bounds { get; set; }
-
-    /// <summary>A part of <see cref="Bounds"/> that the picture paints opaque, perhaps empty.</summary>
-    public PixelRect Opaque { get; set; }
 }
