@@ -58,6 +58,9 @@ RISE = 1.3
 TARGETS = (8.0, 45.0)
 
 
+# Prices from a million up to a trillion are shown in whole millions.
+SHOWN_IN_MILLIONS = (1e6, 1e12)
+
 def load(config, name):
     with open(os.path.join(config, TABLES[name][0]), encoding="utf-8") as f:
         text = f.read()
@@ -85,6 +88,18 @@ def rounded(value):
     digits = 2 if value >= 100 else 1
     scale = 10 ** (math.floor(math.log10(value)) - digits + 1)
     return float(round(value / scale) * scale)
+
+
+def shown_exactly(value, step=1e6):
+    """The shop shows prices from a million up to a trillion in whole millions: such a price is rounded to
+    whole `step`s (2e6 for a worker, whose sale refunds half of it)."""
+    if not SHOWN_IN_MILLIONS[0] <= value < SHOWN_IN_MILLIONS[1]:
+        return value
+    return float(max(round(value / step), 1) * step)
+
+
+def worker_step(value):
+    return 2e6 if value >= 2e6 else 1e6
 
 
 def run(exe, seed, hours, player):
@@ -134,10 +149,11 @@ def price(tables, row):
 def scale(entry, key, kind, factor):
     if kind == "facility":
         ratio = entry["UpgradeCost"] / entry["price"]
-        entry["price"] = rounded(entry["price"] * factor)
-        entry["UpgradeCost"] = rounded(entry["price"] * ratio)
+        entry["price"] = shown_exactly(rounded(entry["price"] * factor))
+        cost = rounded(entry["price"] * ratio)
+        entry["UpgradeCost"] = shown_exactly(cost, worker_step(cost))
     else:
-        entry[key] = rounded(entry[key] * factor)
+        entry[key] = shown_exactly(rounded(entry[key] * factor))
 
 
 def search(args, tables, config, exe, runs, rows):

@@ -28,7 +28,7 @@ import sys
 import tempfile
 from concurrent.futures import ThreadPoolExecutor
 
-from calibrate_economy import TABLES, load, save
+from calibrate_economy import TABLES, load, save, shown_exactly, worker_step
 
 CLOCK = re.compile(r"^\s*(\d+):(\d\d):(\d\d)  (.*)$")
 NEW_KIND = re.compile(r"^(facility type \d+|hire \d+|upgrade \d+|achievement slot \d+|dealer limit)")
@@ -43,9 +43,10 @@ FIGURES = 3
 LOWEST = 0.001
 
 
-def rounded(value, figures=FIGURES):
+def rounded(value, figures=FIGURES, step=1e6):
+    """To `figures` significant figures, and shown in the shop as it is charged."""
     scale = 10 ** (math.floor(math.log10(value)) - figures + 1)
-    return float(round(value / scale) * scale)
+    return shown_exactly(float(round(value / scale) * scale), step)
 
 
 def timeline(text):
@@ -71,12 +72,18 @@ def reached(found, row):
 
 def wait_error(found, at, since, aim):
     """How far the longest wait from `since` to `at` is from the aim; a wait past it counts twice. A row
-    that comes before `since` fills no wait of this player: half the aim, and more the earlier it comes."""
+    that comes before `since` fills no wait of this player and is one fewer for the waits to come: the
+    whole aim, and more the earlier it comes."""
     if at <= since:
-        return aim / 2 + (since - at) / 4
-    times = [since] + [t for t, _ in found if since < t < at] + [at]
-    gap = max(b - a for a, b in zip(times, times[1:]))
+        return aim + (since - at) / 4
+    gap = longest_wait(found, at, since)
     return (gap - aim) * 2 if gap > aim else aim - gap
+
+
+def longest_wait(found, at, since):
+    """The longest wait from `since` to `at`, the milestones between them counted."""
+    times = [since] + [t for t, _ in found if since < t < at] + [at]
+    return max(b - a for a, b in zip(times, times[1:]))
 
 
 def entry_of(tables, row):
@@ -89,7 +96,8 @@ def set_price(tables, row, value, ratios):
     entry, key, kind = entry_of(tables, row)
     entry[key] = rounded(value)
     if kind == "facility":
-        entry["UpgradeCost"] = rounded(entry[key] * ratios[row])
+        # A sale refunds half a worker's price, which must be whole millions too.
+        entry["UpgradeCost"] = rounded(entry[key] * ratios[row], step=worker_step(entry[key] * ratios[row]))
 
 
 def floor_of(tables, row, fitted):
@@ -102,7 +110,10 @@ def floor_of(tables, row, fitted):
         below = LIMITS[LIMITS.index(row) - 1]
     if below is None or below not in fitted:
         return 0.0
-    return entry_of(tables, below)[0][entry_of(tables, below)[1]] * 1.05
+    price = entry_of(tables, below)[0][entry_of(tables, below)[1]]
+    above = rounded(price * 1.05)
+    # Whole millions can round a twentieth more back down to the same price.
+    return above if above > price else rounded(price + 1e6)
 
 
 class Runner:
@@ -219,8 +230,8 @@ def main():
                         times[pl] = at
                         e = wait_error(f, at, last[pl], aim)
                         worst = max(worst, e)
-                        # Past the aim for this player: the price is too high.
-                        late = late or (at > last[pl] and e > 0 and at - last[pl] > aim)
+                        # A wait past the aim for this player: the price is too high.
+                        late = late or (at > last[pl] and longest_wait(f, at, last[pl]) > aim)
                     scores.append((worst, late, price, times, [found[i * len(who) + j] for j in range(len(who))]))
                 return scores
 

@@ -49,9 +49,18 @@ class ArithmeticTest(unittest.TestCase):
         facility = {"price": 1000.0, "UpgradeCost": 100.0}
         calibrate.scale(facility, "price", "facility", 1.5)
         self.assertEqual({"price": 1500.0, "UpgradeCost": 150.0}, facility)
-        upgrade = {"cost": 4000000.0, "Probablility": 100}
+        upgrade = {"cost": 4000.0, "Probablility": 100}
         calibrate.scale(upgrade, "cost", "upgrade", 0.85)
-        self.assertEqual({"cost": 3400000.0, "Probablility": 100}, upgrade)
+        self.assertEqual({"cost": 3400.0, "Probablility": 100}, upgrade)
+
+    def test_prices_from_a_million_to_a_trillion_are_whole_millions_and_workers_even_ones(self):
+        facility = {"price": 4000000.0, "UpgradeCost": 1200000.0}
+        calibrate.scale(facility, "price", "facility", 1.3)
+        self.assertEqual({"price": 5000000.0, "UpgradeCost": 2000000.0}, facility)
+        cases = [(3.4e6, 1e6, 3e6), (9.99e11, 1e6, 9.99e11), (2.7e6, 2e6, 2e6), (3.1e6, 2e6, 4e6), (0.4e6, 1e6, 0.4e6),
+                 (1.23e12, 1e6, 1.23e12), (1.4e6, 2e6, 2e6)]
+        for value, step, want in cases:
+            self.assertEqual(want, calibrate.shown_exactly(value, step), (value, step))
 
     def test_a_round_scores_the_worst_run_of_each_window_against_its_target(self):
         # Waits (first two hours, up to hour 24) of three runs, in minutes.

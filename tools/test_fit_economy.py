@@ -34,9 +34,14 @@ class WaitErrorTest(unittest.TestCase):
         for since, at, want in cases:
             self.assertEqual(want, fit.wait_error(self.found, at, since, 300), (since, at))
 
+    def test_the_wait_that_counts_is_the_longest_between_milestones_not_the_time_since_the_last_row(self):
+        self.assertEqual(300, fit.longest_wait(self.found, 700, 0))
+        self.assertEqual(350, fit.longest_wait(self.found, 750, 0))
+        self.assertEqual(600, fit.longest_wait(self.found, 1000, 400))
+
     def test_a_row_that_comes_before_the_players_last_row_is_worse_the_earlier_it_comes(self):
         early, earlier = fit.wait_error(self.found, 500, 600, 300), fit.wait_error(self.found, 200, 600, 300)
-        self.assertGreaterEqual(early, 150)
+        self.assertGreaterEqual(early, 300)
         self.assertGreater(earlier, early)
 
 
@@ -48,6 +53,11 @@ class PriceTest(unittest.TestCase):
         self.assertEqual({"price": 123000.0, "UpgradeCost": 6150.0}, tables["facility"][1]["facilities"][1])
         self.assertAlmostEqual(1050.0, fit.floor_of(tables, "facility 2", {"facility 1"}))
         self.assertEqual(0.0, fit.floor_of(tables, "facility 2", set()))
+        # Shown in whole millions: the next price up is a million more, not the same price again.
+        tables["facility"][1]["facilities"][0]["price"] = 2e6
+        self.assertEqual(3e6, fit.floor_of(tables, "facility 2", {"facility 1"}))
+        fit.set_price(tables, "facility 2", 5.4e6, {"facility 2": 0.45})
+        self.assertEqual({"price": 5e6, "UpgradeCost": 2e6}, tables["facility"][1]["facilities"][1])
 
 
 if __name__ == "__main__":
