@@ -1,18 +1,18 @@
 #!/usr/bin/python3
 """Fits the prices of the economy tables one row at a time, in the order the rows should come.
 
-usage: tools/fit_economy.py BIN_DIR ORDER.json [--players seller,holder] [--seed 1] [--jobs 8]
+usage: tools/fit_economy.py BIN_DIR ORDER.json [--players seller,holder] [--seeds 1] [--jobs 8]
                             [--from ROW --tables DIR] [--write CONFIG_DIR]
 
 BIN_DIR is a built game (src/Velkorith/bin/Release/net10.0). ORDER.json names windows of play
 (each with its end, "until", in minutes; the first with the wait to aim at, "spacing"), the rows
 (e.g. "facility 3", "hire 2", "upgrade 14") in the order they should come, and the rows to keep
 at their prices. Every row not fitted yet costs a price no one reaches, so it neither comes nor
-is saved for. For each row in turn the tool runs every player on the seed up to a little past
+is saved for. For each row in turn the tool runs every player on every seed up to a little past
 where the row should come, for several prices at once, and keeps the price whose longest wait
-since that player's last fitted row (achievement slots and dealer limits between them counted)
-is nearest the aim, the worst player deciding. Three narrowing rounds: a wide spread on the first
-player, then two finer ones on all. In the first window the aim is its spacing; later, the time
+since that run's last fitted row (achievement slots and dealer limits between them counted) is
+nearest the aim, the worst run deciding. Three narrowing rounds: a wide spread on the first run
+(the first player on the first seed), then two finer ones on all. In the first window the aim is its spacing; later, the time
 left to the window's end shared among the rows left and the achievement slots not yet earned.
 Facilities keep their worker price in proportion and stay dearer than the type below; the limit
 upgrades stay dearer in their order. With --from ROW the rows before ROW keep DIR's prices.
@@ -159,7 +159,7 @@ def main():
     p.add_argument("bin")
     p.add_argument("order")
     p.add_argument("--players", default="seller,holder")
-    p.add_argument("--seed", type=int, default=1)
+    p.add_argument("--seeds", default="1", help="the seeds each player runs on; the worst run decides")
     p.add_argument("--jobs", type=int, default=8)
     p.add_argument("--from", dest="start", help="keep the prices of the rows before this one")
     p.add_argument("--write", help="write the fitted tables here as each row is fixed")
@@ -169,6 +169,8 @@ def main():
         plan = json.load(f)
     windows = plan["windows"]
     players = args.players.split(",")
+    # Every player on every seed; the first run alone spreads the first round of prices.
+    runs = [(pl, int(seed)) for pl in players for seed in args.seeds.split(",")]
     runner = Runner(args.bin, args.jobs)
     config = os.path.join(args.bin, "content", "config")
     tables = {name: load(config, name) for name in TABLES}
@@ -188,13 +190,13 @@ def main():
             set_price(tables, row, UNREACHABLE, ratios)
     fitted = set(rows[:keep]) | kept
     # Where each player reached the row before, and the slots earned by then, from the last kept run.
-    last = {p: 0.0 for p in players}
-    earned = {p: set() for p in players}
+    last = {r: 0.0 for r in runs}
+    earned = {r: set() for r in runs}
     if keep or kept:
-        found = runner.run_all([(tables, pl, args.seed, 25) for pl in players])
-        for pl, f in zip(players, found):
-            last[pl] = max(t for t, what in f if what in fitted)
-            earned[pl] = {int(w.split()[2]) for t, w in f if w.startswith("achievement") and t <= last[pl]}
+        found = runner.run_all([(tables, pl, seed, 25) for pl, seed in runs])
+        for r, f in zip(runs, found):
+            last[r] = max(t for t, what in f if what in fitted)
+            earned[r] = {int(w.split()[2]) for t, w in f if w.startswith("achievement") and t <= last[r]}
     try:
         for k in range(keep, len(rows)):
             row = rows[k]
@@ -216,22 +218,22 @@ def main():
                 for price in prices:
                     t = copy_tables(tables)
                     set_price(t, row, price, ratios)
-                    tasks += [(t, pl, args.seed, hours) for pl in who]
+                    tasks += [(t, pl, seed, hours) for pl, seed in who]
                 found = runner.run_all(tasks)
                 scores = []
                 for i, price in enumerate(prices):
                     worst, late, times = 0.0, False, {}
-                    for j, pl in enumerate(who):
+                    for j, r in enumerate(who):
                         f = found[i * len(who) + j]
                         at = reached(f, row)
                         if at is None:
                             worst, late = math.inf, True
                             break
-                        times[pl] = at
-                        e = wait_error(f, at, last[pl], aim)
+                        times[r] = at
+                        e = wait_error(f, at, last[r], aim)
                         worst = max(worst, e)
-                        # A wait past the aim for this player: the price is too high.
-                        late = late or (at > last[pl] and longest_wait(f, at, last[pl]) > aim)
+                        # A wait past the aim in this run: the price is too high.
+                        late = late or (at > last[r] and longest_wait(f, at, last[r]) > aim)
                     scores.append((worst, late, price, times, [found[i * len(who) + j] for j in range(len(who))]))
                 return scores
 
@@ -239,7 +241,7 @@ def main():
             tried = []
             for attempt in range(4):
                 prices = [max(low, guess * spread ** (2 * i / 7 - 1)) for i in range(8)]
-                scores = judge(sorted(set(prices)), players[:1])
+                scores = judge(sorted(set(prices)), runs[:1])
                 tried += scores
                 if all(s[1] for s in scores):
                     guess /= spread ** 1.5
@@ -252,9 +254,9 @@ def main():
                 below = max((s[2] for s in ordered if not s[1]), default=low or ordered[0][2] / 4)
                 above = min((s[2] for s in ordered if s[1] and s[2] > below), default=below * 4)
                 ratio = (above / below) ** (1 / 5)
-                scores = judge([below * ratio ** i for i in range(1, 5)], players)
+                scores = judge([below * ratio ** i for i in range(1, 5)], runs)
                 tried += scores
-            full = [s for s in tried if len(s[3]) == len(players) and s[0] < math.inf] or tried
+            full = [s for s in tried if len(s[3]) == len(runs) and s[0] < math.inf] or tried
             best = min(full, key=lambda s: (s[0], -s[2]))
             if best[0] == math.inf:
                 print(f"{row:12} never reached at any price tried; left at {guesses[row]:.3g}", flush=True)
@@ -263,12 +265,12 @@ def main():
                 continue
             set_price(tables, row, best[2], ratios)
             fitted.add(row)
-            for j, pl in enumerate(players[:len(best[4])]):
-                if pl in best[3]:
-                    last[pl] = max(last[pl], best[3][pl])
-                    earned[pl] = {int(w.split()[2]) for t, w in best[4][j] if w.startswith("achievement") and t <= last[pl]}
+            for j, r in enumerate(runs[:len(best[4])]):
+                if r in best[3]:
+                    last[r] = max(last[r], best[3][r])
+                    earned[r] = {int(w.split()[2]) for t, w in best[4][j] if w.startswith("achievement") and t <= last[r]}
             price_now = entry_of(tables, row)[0][entry_of(tables, row)[1]]
-            shown = ", ".join(f"{pl} {t / 60:.1f} min" for pl, t in best[3].items())
+            shown = ", ".join(f"{pl} {seed} {t / 60:.1f} min" for (pl, seed), t in best[3].items())
             print(f"{row:12} aim {aim / 60:5.1f} min  price {price_now:.3g}  reached {shown}  error {best[0] / 60:.1f} min", flush=True)
             if args.write:
                 for name, (header, data) in tables.items():
