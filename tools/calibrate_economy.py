@@ -61,6 +61,7 @@ TARGETS = (8.0, 45.0)
 # Prices from a million up to a trillion are shown in whole millions.
 SHOWN_IN_MILLIONS = (1e6, 1e12)
 
+
 def load(config, name):
     with open(os.path.join(config, TABLES[name][0]), encoding="utf-8") as f:
         text = f.read()

@@ -12,8 +12,9 @@ is saved for. For each row in turn the tool runs every player on every seed up t
 where the row should come, for several prices at once, and keeps the price whose longest wait
 since that run's last fitted row (achievement slots and dealer limits between them counted) is
 nearest the aim, the worst run deciding. Three narrowing rounds: a wide spread on the first run
-(the first player on the first seed), then two finer ones on all. In the first window the aim is its spacing; later, the time
-left to the window's end shared among the rows left and the achievement slots not yet earned.
+(the first player on the first seed), then two finer ones on all. In the first window the aim is
+its spacing; later, the time left to the window's end shared among the rows left and the
+achievement slots not yet earned.
 Facilities keep their worker price in proportion and stay dearer than the type below; the limit
 upgrades stay dearer in their order. With --from ROW the rows before ROW keep DIR's prices.
 """
@@ -97,7 +98,8 @@ def set_price(tables, row, value, ratios):
     entry[key] = rounded(value)
     if kind == "facility":
         # A sale refunds half a worker's price, which must be whole millions too.
-        entry["UpgradeCost"] = rounded(entry[key] * ratios[row], step=worker_step(entry[key] * ratios[row]))
+        worker = entry[key] * ratios[row]
+        entry["UpgradeCost"] = rounded(worker, step=worker_step(worker))
 
 
 def floor_of(tables, row, fitted):
