@@ -15,15 +15,15 @@ import matplotlib
 matplotlib.use("Agg")
 import matplotlib.pyplot as plt  # noqa: E402
 
+from economy_budget import WAITS  # noqa: E402
+
 CLOCK = re.compile(r"^\s*(\d+):(\d\d):(\d\d)  (.*)$")
 NEW_KIND = re.compile(r"^(facility type |hire |upgrade |achievement slot |dealer limit: )")
 RATE = re.compile(r"^rate: ([0-9.eE+-]+) money / Sec")
 PLAYER = re.compile(r"player (\w+)")
 AFTER = re.compile(r"^After (\d+):(\d\d):(\d\d):")
 
-# The targets: no wait over 8 minutes in the first two hours nor over 45 minutes up to hour 24;
-# every facility type by day 7 (hires and upgrades by day 14, past the charts' week).
-WAITS = [(0, 2 * 3600, 8 * 60), (2 * 3600, 24 * 3600, 45 * 60)]
+# Beside the waits: every facility type by day 7 (hires and upgrades by day 14, past the charts' week).
 DEADLINES = [(7 * 86400, "all 12 facility types by day 7")]
 
 
